@@ -1,0 +1,119 @@
+using Trefoil.Engine.Logging;
+using Trefoil.Engine.Prefs;
+using Trefoil.Engine.Routines;
+using Trefoil.Engine.Scenes;
+using Trefoil.Engine.Threading;
+using Trefoil.Engine.Time;
+
+namespace Trefoil.Engine;
+
+/// <summary>
+/// The engine the game and the kit run on. One <see cref="Tick"/> is one frame:
+/// clocks, posted actions, updates, routines, late updates, end-of-frame routines, scene activation.
+/// The host (windowed or headless) owns the loop and calls Tick; the engine never asks which host it is on.
+/// </summary>
+public sealed class GameEngine
+{
+    private readonly List<Component> _components = [];
+    private int _componentsSnapshotCount;
+
+    public GameEngine(IPreferenceStore prefs, IWallClock? wallClock = null)
+    {
+        Prefs = prefs;
+        Time = new EngineTime(wallClock ?? new SystemWallClock());
+        Routines = new RoutineScheduler(Time);
+        Scenes = new SceneManager(this);
+    }
+
+    public EngineTime Time { get; }
+    public RoutineScheduler Routines { get; }
+    public SceneManager Scenes { get; }
+    public MainThreadDispatcher Dispatcher { get; } = new();
+    public IPreferenceStore Prefs { get; }
+
+    /// <summary>Counts visible changes; the window draws a frame only when it moved since the last one drawn.</summary>
+    public long VisualVersion { get; private set; }
+
+    public bool IsPaused { get; private set; }
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>The app went to the background (true) or came back (false).</summary>
+    public event Action<bool>? ApplicationPause;
+    public event Action<bool>? ApplicationFocus;
+    public event Action? ApplicationQuit;
+
+    public void MarkVisualChange() => VisualVersion++;
+
+    public void Tick(double realDeltaSeconds)
+    {
+        Time.Advance(realDeltaSeconds);
+        Dispatcher.Drain();
+        UpdateComponents(late: false);
+        Routines.Update();
+        UpdateComponents(late: true);
+        Routines.EndOfFrame();
+        Scenes.ProcessPending();
+        CompactComponents();
+    }
+
+    public void SetPaused(bool paused)
+    {
+        if (IsPaused == paused) return;
+        IsPaused = paused;
+        Time.Suspended = paused;
+        Raise(ApplicationPause, paused);
+    }
+
+    public void SetFocus(bool focus)
+    {
+        if (HasFocus == focus) return;
+        HasFocus = focus;
+        Raise(ApplicationFocus, focus);
+    }
+
+    public void Quit()
+    {
+        try { ApplicationQuit?.Invoke(); }
+        catch (Exception e) { Log.Error($"Quit handler failed: {e}"); }
+    }
+
+    internal void Register(Component component) => _components.Add(component);
+
+    /// <summary>Runs one lifecycle call; a failing component is logged and the frame goes on.</summary>
+    internal void Guard(Component component, Action call)
+    {
+        try { call(); }
+        catch (Exception e) { Log.Error($"{component.GetType().Name} on '{component.Node.Name}' failed: {e}"); }
+    }
+
+    private void UpdateComponents(bool late)
+    {
+        // Components added during this pass wait for the next frame.
+        _componentsSnapshotCount = _components.Count;
+        for (var i = 0; i < _componentsSnapshotCount; i++)
+        {
+            var c = _components[i];
+            if (!c.IsActiveAndEnabled) continue;
+            if (!c.IsStarted)
+            {
+                if (late) continue;
+                c.RunStart();
+                if (!c.IsActiveAndEnabled) continue;
+            }
+            try
+            {
+                if (late) c.LateUpdate();
+                else c.Update();
+            }
+            catch (Exception e) { Log.Error($"{c.GetType().Name} on '{c.Node.Name}' failed: {e}"); }
+        }
+    }
+
+    private void CompactComponents() => _components.RemoveAll(c => c.IsDestroyed);
+
+    private static void Raise(Action<bool>? handler, bool value)
+    {
+        try { handler?.Invoke(value); }
+        catch (Exception e) { Log.Error($"Application event handler failed: {e}"); }
+    }
+}

@@ -1,0 +1,111 @@
+using System.Collections;
+using Trefoil.Engine.Routines;
+
+namespace Trefoil.Engine.Scenes;
+
+/// <summary>
+/// Behaviour attached to a scene node. Lifecycle: <see cref="Awake"/> once the node is in a loaded scene,
+/// <see cref="OnEnable"/> whenever it becomes enabled and active, <see cref="Start"/> before its first update,
+/// <see cref="Update"/> and <see cref="LateUpdate"/> every frame while enabled and active,
+/// <see cref="OnDisable"/>, and <see cref="OnDestroy"/> once.
+/// </summary>
+public abstract class Component
+{
+    private bool _enabled = true;
+    private SceneNode? _node;
+
+    public SceneNode Node => _node ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a node.");
+
+    /// <summary>The engine running this component's scene; only valid once awake.</summary>
+    public GameEngine Engine => Node.Engine ?? throw new InvalidOperationException($"{GetType().Name} on '{Node.Name}' is not in a loaded scene.");
+
+    public bool IsAwake { get; private set; }
+    public bool IsStarted { get; internal set; }
+    public bool IsDestroyed { get; private set; }
+
+    /// <summary>Whether the component runs (its own switch; it also needs its node active in the hierarchy).</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            var wasRunning = IsActiveAndEnabled;
+            _enabled = value;
+            OnActivityChanged(wasRunning);
+        }
+    }
+
+    public bool IsActiveAndEnabled => IsAwake && !IsDestroyed && _enabled && Node.ActiveInHierarchy;
+
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
+
+    public Routine StartRoutine(IEnumerator body) => Engine.Routines.Start(body, this);
+
+    public void StopRoutine(Routine? routine) => routine?.Stop();
+
+    public void StopAllRoutines()
+    {
+        if (IsAwake) Engine.Routines.StopAll(this);
+    }
+
+    /// <summary>Calls the action after the given game seconds, unless this component is destroyed first.</summary>
+    public Routine Invoke(float seconds, Action action) => StartRoutine(Delayed(seconds, action));
+
+    public T? GetComponent<T>() where T : class => Node.GetComponent<T>();
+
+    private static IEnumerator Delayed(float seconds, Action action)
+    {
+        yield return new WaitSeconds(seconds);
+        action();
+    }
+
+    internal void Attach(SceneNode node) => _node = node;
+
+    internal void RunAwake()
+    {
+        if (IsAwake || IsDestroyed) return;
+        IsAwake = true;
+        Engine.Register(this);
+        Engine.Guard(this, Awake);
+        if (IsActiveAndEnabled) Engine.Guard(this, OnEnable);
+    }
+
+    internal void RunStart()
+    {
+        IsStarted = true;
+        Engine.Guard(this, Start);
+    }
+
+    /// <summary>Called by the node when its active state in the hierarchy may have changed.</summary>
+    internal void OnActivityChanged(bool wasRunning)
+    {
+        if (!IsAwake || IsDestroyed) return;
+        var running = IsActiveAndEnabled;
+        if (running == wasRunning) return;
+        if (running) Engine.Guard(this, OnEnable);
+        else
+        {
+            if (!Node.ActiveInHierarchy) StopAllRoutines();
+            Engine.Guard(this, OnDisable);
+        }
+    }
+
+    internal void RunDestroy()
+    {
+        if (IsDestroyed) return;
+        if (IsAwake)
+        {
+            StopAllRoutines();
+            if (IsActiveAndEnabled) Engine.Guard(this, OnDisable);
+            Engine.Guard(this, OnDestroy);
+        }
+        IsDestroyed = true;
+    }
+}

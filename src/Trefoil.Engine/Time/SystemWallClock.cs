@@ -1,0 +1,6 @@
+namespace Trefoil.Engine.Time;
+
+public sealed class SystemWallClock : IWallClock
+{
+    public DateTime UtcNow => DateTime.UtcNow;
+}
