@@ -1,0 +1,30 @@
+using System.Globalization;
+
+namespace Trefoil.Engine.Prefs;
+
+/// <summary>Moves an unusable database and its companion files out of the way, keeping them for inspection.</summary>
+internal static class DatabaseQuarantine
+{
+    private static readonly string[] CompanionSuffixes = ["-wal", "-shm", "-journal"];
+
+    /// <summary>
+    /// Renames "x.db" to "x.db.corrupt-&lt;timestamp&gt;" and each companion ("x.db-wal", ...) to the new name
+    /// plus the same suffix, so they still open together. Returns the new database path.
+    /// </summary>
+    public static string MoveAside(string databasePath, DateTime utcNow)
+    {
+        var stamp = utcNow.ToString("yyyyMMdd'T'HHmmss.fff'Z'", CultureInfo.InvariantCulture);
+        var target = $"{databasePath}.corrupt-{stamp}";
+        for (var n = 2; AnyExists(target); n++) target = $"{databasePath}.corrupt-{stamp}-{n}";
+
+        // Companions first: a journal left beside a fresh database would be replayed into it.
+        foreach (var suffix in CompanionSuffixes)
+        {
+            if (File.Exists(databasePath + suffix)) File.Move(databasePath + suffix, target + suffix);
+        }
+        if (File.Exists(databasePath)) File.Move(databasePath, target);
+        return target;
+    }
+
+    private static bool AnyExists(string path) => File.Exists(path) || CompanionSuffixes.Any(s => File.Exists(path + s));
+}
