@@ -14,16 +14,25 @@ namespace Trefoil.Engine;
 /// </summary>
 public sealed class GameEngine
 {
+    [ThreadStatic] private static GameEngine? _current;
+
     private readonly List<Component> _components = [];
     private int _componentsSnapshotCount;
 
     public GameEngine(IPreferenceStore prefs, IWallClock? wallClock = null)
     {
+        _current = this;
         Prefs = prefs;
         Time = new EngineTime(wallClock ?? new SystemWallClock());
         Routines = new RoutineScheduler(Time);
         Scenes = new SceneManager(this);
     }
+
+    /// <summary>
+    /// The engine last created or ticked on this thread: the world that static lookups (the game's scene
+    /// singletons) search. One per thread, so engines of parallel test runs do not see each other.
+    /// </summary>
+    public static GameEngine? Current => _current;
 
     public EngineTime Time { get; }
     public RoutineScheduler Routines { get; }
@@ -46,6 +55,7 @@ public sealed class GameEngine
 
     public void Tick(double realDeltaSeconds)
     {
+        _current = this;
         Time.Advance(realDeltaSeconds);
         Dispatcher.Drain();
         UpdateComponents(late: false);
