@@ -1,9 +1,11 @@
 using Trefoil.Engine.Logging;
+using Trefoil.Engine.Pooling;
 using Trefoil.Engine.Prefs;
 using Trefoil.Engine.Routines;
 using Trefoil.Engine.Scenes;
 using Trefoil.Engine.Threading;
 using Trefoil.Engine.Time;
+using Trefoil.Engine.Tweens;
 
 namespace Trefoil.Engine;
 
@@ -26,6 +28,8 @@ public sealed class GameEngine
         Time = new EngineTime(wallClock ?? new SystemWallClock());
         Routines = new RoutineScheduler(Time);
         Scenes = new SceneManager(this);
+        Tweens = new TweenManager(Time, MarkVisualChange);
+        Pool = new ObjectPool(Scenes, Tweens);
     }
 
     /// <summary>
@@ -37,6 +41,8 @@ public sealed class GameEngine
     public EngineTime Time { get; }
     public RoutineScheduler Routines { get; }
     public SceneManager Scenes { get; }
+    public TweenManager Tweens { get; }
+    public ObjectPool Pool { get; }
     public MainThreadDispatcher Dispatcher { get; } = new();
     public IPreferenceStore Prefs { get; }
 
@@ -60,6 +66,7 @@ public sealed class GameEngine
         Dispatcher.Drain();
         UpdateComponents(late: false);
         Routines.Update();
+        Tweens.Update();
         UpdateComponents(late: true);
         Routines.EndOfFrame();
         Scenes.ProcessPending();
