@@ -1,1 +1,3 @@
-Console.WriteLine("AssetBaker: not yet");
+using AssetBaker;
+
+return Baker.Run(args);

@@ -1,0 +1,3 @@
+namespace AssetBaker.Atlas;
+
+public sealed record PlacedFrame(AtlasFrame Frame, int X, int Y);

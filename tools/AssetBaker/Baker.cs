@@ -1,0 +1,42 @@
+using AssetBaker.Faces;
+using AssetBaker.Sheets;
+
+namespace AssetBaker;
+
+/// <summary>The command line: bakes every shipped picture, font and sound into the output folder.</summary>
+public static class Baker
+{
+    public static int Run(string[] args)
+    {
+        string? outDir = null, sheet = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--out" when i + 1 < args.Length: outDir = args[++i]; break;
+                case "--sheet" when i + 1 < args.Length: sheet = args[++i]; break;
+                default:
+                    Console.Error.WriteLine($"Unknown argument: {args[i]}");
+                    return Usage();
+            }
+        }
+        if (outDir is null) return Usage();
+        outDir = Path.GetFullPath(outDir);
+        sheet ??= Path.Combine(Path.GetDirectoryName(outDir)!, "docs", "contact-sheet.png");
+
+        for (int i = 0; i < FacePacks.All.Count; i++)
+        {
+            Console.WriteLine($"Items/season{i + 1} ({FacePacks.All[i].Theme})");
+            FacePackBaker.Bake(outDir, i + 1, FacePacks.All[i]);
+        }
+        Console.WriteLine($"contact sheet -> {sheet}");
+        ContactSheet.Write(sheet, FacePacks.All, Path.Combine(outDir, "UI", "ui.png"));
+        return 0;
+    }
+
+    static int Usage()
+    {
+        Console.Error.WriteLine("usage: AssetBaker --out <assets folder> [--sheet <contact sheet png>]");
+        return 2;
+    }
+}
