@@ -60,6 +60,9 @@ public abstract class Component
 
     public T? GetComponent<T>() where T : class => Node.GetComponent<T>();
 
+    /// <summary>Tells the host that something visible changed; a no-op before the component is attached.</summary>
+    protected void MarkChanged() => _node?.Changed();
+
     private static IEnumerator Delayed(float seconds, Action action)
     {
         yield return new WaitSeconds(seconds);
