@@ -1,3 +1,5 @@
+using Trefoil.Engine.Drawing;
+using Trefoil.Engine.Input;
 using Trefoil.Engine.Logging;
 using Trefoil.Engine.Pooling;
 using Trefoil.Engine.Prefs;
@@ -20,6 +22,7 @@ public sealed class GameEngine
 
     private readonly List<Component> _components = [];
     private int _componentsSnapshotCount;
+    private Camera2D? _mainCamera;
 
     public GameEngine(IPreferenceStore prefs, IWallClock? wallClock = null)
     {
@@ -30,6 +33,8 @@ public sealed class GameEngine
         Scenes = new SceneManager(this);
         Tweens = new TweenManager(Time, MarkVisualChange);
         Pool = new ObjectPool(Scenes, Tweens);
+        Input = new InputSystem(this);
+        Screen.Resized += MarkVisualChange;
     }
 
     /// <summary>
@@ -45,6 +50,12 @@ public sealed class GameEngine
     public ObjectPool Pool { get; }
     public MainThreadDispatcher Dispatcher { get; } = new();
     public IPreferenceStore Prefs { get; }
+    public Screen Screen { get; } = new();
+    public InputSystem Input { get; }
+
+    /// <summary>The first active camera marked main, searched again only when the last one found stops qualifying.</summary>
+    public Camera2D? MainCamera =>
+        _mainCamera is { IsActiveAndEnabled: true, IsMain: true } ? _mainCamera : _mainCamera = Camera2D.FindMain(Scenes.AllRoots());
 
     /// <summary>Counts visible changes; the window draws a frame only when it moved since the last one drawn.</summary>
     public long VisualVersion { get; private set; }
@@ -64,6 +75,7 @@ public sealed class GameEngine
         _current = this;
         Time.Advance(realDeltaSeconds);
         Dispatcher.Drain();
+        Input.ProcessQueued();
         UpdateComponents(late: false);
         Routines.Update();
         Tweens.Update();

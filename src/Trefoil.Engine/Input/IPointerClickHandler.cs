@@ -1,0 +1,6 @@
+namespace Trefoil.Engine.Input;
+
+public interface IPointerClickHandler : IPointerHandler
+{
+    void OnPointerClick(PointerEventData e);
+}

@@ -1,0 +1,6 @@
+namespace Trefoil.Engine.Input;
+
+public interface IPointerDownHandler : IPointerHandler
+{
+    void OnPointerDown(PointerEventData e);
+}

@@ -1,0 +1,6 @@
+namespace Trefoil.Engine.Input;
+
+public interface IPointerEnterHandler : IPointerHandler
+{
+    void OnPointerEnter(PointerEventData e);
+}

@@ -1,0 +1,6 @@
+namespace Trefoil.Engine.Input;
+
+public interface IPointerExitHandler : IPointerHandler
+{
+    void OnPointerExit(PointerEventData e);
+}

@@ -1,0 +1,6 @@
+namespace Trefoil.Engine.Input;
+
+public interface IPointerUpHandler : IPointerHandler
+{
+    void OnPointerUp(PointerEventData e);
+}

@@ -1,0 +1,9 @@
+namespace Trefoil.Engine.Input;
+
+internal enum InputEventKind
+{
+    PointerDown,
+    PointerMove,
+    PointerUp,
+    Key,
+}

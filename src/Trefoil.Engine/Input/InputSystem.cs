@@ -1,0 +1,242 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using Trefoil.Engine.Drawing;
+using Trefoil.Engine.Logging;
+using Trefoil.Engine.Scenes;
+using Trefoil.Engine.UI;
+
+namespace Trefoil.Engine.Input;
+
+/// <summary>
+/// Routes one pointer and the keyboard. The host reports what happened; the reports are queued and
+/// handled at the start of the next frame, in order. A pointer goes to the topmost thing under it: UI
+/// first (topmost canvas, later siblings over earlier ones), then world hit areas in drawing order through
+/// the main camera. A press belongs to the target it went down on: that target gets the pointer-up, and a
+/// click when the pointer comes up over it again; leaving a target gives it a pointer-exit, entering one a
+/// pointer-enter. A press that moves past <see cref="DragThresholdPixels"/> may become a drag instead.
+/// </summary>
+public sealed class InputSystem
+{
+    public const float DragThresholdPixels = 10f;
+
+    private readonly GameEngine _engine;
+    private readonly ConcurrentQueue<InputEvent> _queue = new();
+    private readonly SceneDrawList _drawList = new();
+    private readonly List<Component> _handlers = [];
+    private readonly List<IDragHandler> _dragCandidates = [];
+    private SceneNode? _hovered;
+    private SceneNode? _pressed;
+    private IDragHandler? _drag;
+    private bool _clickEligible;
+    private Vector2 _pressPosition;
+
+    internal InputSystem(GameEngine engine) => _engine = engine;
+
+    /// <summary>The name of the target (or, without one, of the node) hit by the last pointer-down; null when it hit nothing.</summary>
+    public string? LastHit { get; private set; }
+
+    public bool IsPointerDown { get; private set; }
+
+    /// <summary>The last pointer position handled, in screen pixels.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>A key was pressed; raised at the start of the frame with the host's key name ("Escape", "F11", "Space").</summary>
+    public event Action<string>? KeyDown;
+
+    public void PointerDown(Vector2 screenPixel) => _queue.Enqueue(new InputEvent(InputEventKind.PointerDown, screenPixel, null));
+    public void PointerMove(Vector2 screenPixel) => _queue.Enqueue(new InputEvent(InputEventKind.PointerMove, screenPixel, null));
+    public void PointerUp(Vector2 screenPixel) => _queue.Enqueue(new InputEvent(InputEventKind.PointerUp, screenPixel, null));
+
+    public void KeyPressed(string keyName)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(keyName);
+        _queue.Enqueue(new InputEvent(InputEventKind.Key, default, keyName));
+    }
+
+    /// <summary>What a pointer at this screen point would hit now, without sending any event.</summary>
+    public PointerHit? Raycast(Vector2 screenPixel)
+    {
+        _drawList.Rebuild(_engine.Scenes.AllRoots());
+        var camera = _engine.MainCamera;
+        var world = camera?.ScreenToWorld(screenPixel) ?? Vector2.Zero;
+
+        var ui = _drawList.Ui;
+        for (var i = ui.Count - 1; i >= 0; i--)
+        {
+            var entry = ui[i];
+            if (!entry.BlocksRaycasts || !CatchesPointer(entry.Node)) continue;
+            if (entry.Clip is { } clip && !clip.Contains(screenPixel)) continue;
+            if (entry.Node.GetComponent<RectTransform>() is not { } rect || !rect.ContainsScreenPoint(screenPixel)) continue;
+            return new PointerHit(entry.Node, entry.Interactable ? FindTarget(entry.Node) : null, true, entry.Interactable, screenPixel, world);
+        }
+
+        if (camera == null) return null;
+        var targets = _drawList.PointerTargets;
+        for (var i = targets.Count - 1; i >= 0; i--)
+        {
+            var entry = targets[i];
+            if (!entry.Target.Contains(world, entry.World)) continue;
+            var node = entry.Target.Node;
+            return new PointerHit(node, FindTarget(node), false, true, screenPixel, world);
+        }
+        return null;
+    }
+
+    /// <summary>Handles everything reported since the last frame.</summary>
+    internal void ProcessQueued()
+    {
+        // Reports made by handlers while this runs wait for the next frame.
+        for (var pending = _queue.Count; pending > 0 && _queue.TryDequeue(out var input); pending--)
+        {
+            switch (input.Kind)
+            {
+                case InputEventKind.PointerDown: HandleDown(input.Position); break;
+                case InputEventKind.PointerMove: HandleMove(input.Position); break;
+                case InputEventKind.PointerUp: HandleUp(input.Position); break;
+                case InputEventKind.Key: RaiseKey(input.Key!); break;
+            }
+        }
+    }
+
+    private void HandleDown(Vector2 p)
+    {
+        if (IsPointerDown) HandleUp(PointerPosition);
+        var hit = Raycast(p);
+        LastHit = (hit?.Target ?? hit?.Node)?.Name;
+        var e = Event(p, hit);
+        UpdateHover(hit?.Target, e);
+
+        IsPointerDown = true;
+        _pressPosition = p;
+        PointerPosition = p;
+        _pressed = hit?.Target;
+        _clickEligible = true;
+        _drag = null;
+        _dragCandidates.Clear();
+        if (hit is { Interactable: true }) CollectDragCandidates(hit.Node);
+
+        e = Event(p, hit);
+        foreach (var candidate in _dragCandidates) Guard(() => candidate.OnPotentialDrag(e));
+        Send<IPointerDownHandler>(_pressed, h => h.OnPointerDown(e));
+    }
+
+    private void HandleMove(Vector2 p)
+    {
+        var hit = Raycast(p);
+        var e = Event(p, hit);
+        UpdateHover(hit?.Target, e);
+        if (IsPointerDown)
+        {
+            if (_drag == null) TryBeginDrag(p, hit);
+            else Guard(() => _drag.OnDrag(e));
+        }
+        PointerPosition = p;
+    }
+
+    private void HandleUp(Vector2 p)
+    {
+        var hit = Raycast(p);
+        var e = Event(p, hit);
+        UpdateHover(hit?.Target, e);
+        PointerPosition = p;
+        if (!IsPointerDown) return;
+
+        IsPointerDown = false;
+        var drag = _drag;
+        var pressed = _pressed;
+        _drag = null;
+        _pressed = null;
+        _dragCandidates.Clear();
+        if (drag != null) Guard(() => drag.OnEndDrag(e));
+        if (pressed == null) return;
+        Send<IPointerUpHandler>(pressed, h => h.OnPointerUp(e));
+        if (_clickEligible && hit?.Target == pressed) Send<IPointerClickHandler>(pressed, h => h.OnPointerClick(e));
+    }
+
+    private void TryBeginDrag(Vector2 p, PointerHit? hit)
+    {
+        var moved = p - _pressPosition;
+        if (_dragCandidates.Count == 0 || moved.Length() < DragThresholdPixels) return;
+        foreach (var candidate in _dragCandidates)
+        {
+            if (candidate is Component { IsActiveAndEnabled: false }) continue;
+            if (!candidate.CanDrag(moved)) continue;
+            _drag = candidate;
+            break;
+        }
+        if (_drag == null) return;
+
+        // The drag takes over the press: the pressed target is released without a click.
+        var e = Event(p, hit, delta: moved);
+        if (_pressed != null)
+        {
+            var pressed = _pressed;
+            _pressed = null;
+            _clickEligible = false;
+            Send<IPointerUpHandler>(pressed, h => h.OnPointerUp(e));
+        }
+        var drag = _drag;
+        Guard(() => drag.OnBeginDrag(e));
+        Guard(() => drag.OnDrag(e));
+    }
+
+    private void UpdateHover(SceneNode? target, PointerEventData e)
+    {
+        if (target == _hovered) return;
+        var previous = _hovered;
+        _hovered = target;
+        Send<IPointerExitHandler>(previous, h => h.OnPointerExit(e));
+        Send<IPointerEnterHandler>(target, h => h.OnPointerEnter(e));
+    }
+
+    private PointerEventData Event(Vector2 p, PointerHit? hit, Vector2? delta = null)
+    {
+        var world = hit?.WorldPosition ?? _engine.MainCamera?.ScreenToWorld(p) ?? Vector2.Zero;
+        return new PointerEventData(p, world, IsPointerDown ? _pressPosition : p, delta ?? p - PointerPosition, hit?.Node);
+    }
+
+    private void CollectDragCandidates(SceneNode hit)
+    {
+        for (var n = hit; n != null; n = n.Parent)
+            foreach (var c in n.Components)
+                if (c is IDragHandler handler && c.IsActiveAndEnabled) _dragCandidates.Add(handler);
+    }
+
+    private void Send<T>(SceneNode? node, Action<T> call) where T : class
+    {
+        if (node == null || node.IsDestroyed) return;
+        _handlers.Clear();
+        _handlers.AddRange(node.Components);
+        foreach (var c in _handlers)
+            if (c is T handler && c.IsActiveAndEnabled) Guard(() => call(handler));
+        _handlers.Clear();
+    }
+
+    private void RaiseKey(string key)
+    {
+        if (KeyDown == null) return;
+        foreach (var handler in KeyDown.GetInvocationList())
+            Guard(() => ((Action<string>)handler)(key));
+    }
+
+    private static SceneNode? FindTarget(SceneNode hit)
+    {
+        for (var n = hit; n != null; n = n.Parent)
+            foreach (var c in n.Components)
+                if (c is IPointerHandler && c.IsActiveAndEnabled) return n;
+        return null;
+    }
+
+    private static bool CatchesPointer(SceneNode node)
+    {
+        foreach (var c in node.Components)
+            if (c is IRaycastTarget { RaycastTarget: true } && c.IsActiveAndEnabled) return true;
+        return false;
+    }
+
+    private static void Guard(Action call)
+    {
+        try { call(); }
+        catch (Exception e) { Log.Error($"Input handler failed: {e}"); }
+    }
+}
