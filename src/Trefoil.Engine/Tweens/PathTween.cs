@@ -10,10 +10,12 @@ namespace Trefoil.Engine.Tweens;
 /// </summary>
 public sealed class PathTween : Tween
 {
+    // Samples per segment of the length table behind the even speed; at 32 the speed wavers by about 1 %.
+    private const int SamplesPerSegment = 32;
+
     private readonly Vector3[] _waypoints;
     private Vector3[] _points = [];
     private double[] _arcLengths = [];
-    private int _samplesPerSegment = 10;
     private float? _lookAhead;
 
     internal PathTween(SceneNode node, IReadOnlyList<Vector3> points, float duration, PathType type)
@@ -33,13 +35,6 @@ public sealed class PathTween : Tween
         return this;
     }
 
-    /// <summary>How finely each segment is measured for even speed.</summary>
-    public PathTween Resolution(int samplesPerSegment)
-    {
-        _samplesPerSegment = Math.Max(1, samplesPerSegment);
-        return this;
-    }
-
     /// <summary>The point at a fraction 0..1 of the path's length (valid once the tween has started).</summary>
     public Vector3 PointAt(float fraction)
     {
@@ -53,7 +48,7 @@ public sealed class PathTween : Tween
         i = Math.Clamp(i, 0, _arcLengths.Length - 2);
         var span = _arcLengths[i + 1] - _arcLengths[i];
         var within = span > 0 ? (distance - _arcLengths[i]) / span : 0;
-        var u = (i + within) / _samplesPerSegment;
+        var u = (i + within) / SamplesPerSegment;
         var segment = Math.Min((int)u, _points.Length - 2);
         return Evaluate(segment, (float)(u - segment));
     }
@@ -66,13 +61,13 @@ public sealed class PathTween : Tween
         _waypoints.CopyTo(_points, 1);
 
         var segments = _points.Length - 1;
-        _arcLengths = new double[segments * _samplesPerSegment + 1];
+        _arcLengths = new double[segments * SamplesPerSegment + 1];
         var previous = _points[0];
         for (var s = 0; s < segments; s++)
-        for (var k = 1; k <= _samplesPerSegment; k++)
+        for (var k = 1; k <= SamplesPerSegment; k++)
         {
-            var p = Evaluate(s, (float)k / _samplesPerSegment);
-            var index = s * _samplesPerSegment + k;
+            var p = Evaluate(s, (float)k / SamplesPerSegment);
+            var index = s * SamplesPerSegment + k;
             _arcLengths[index] = _arcLengths[index - 1] + Vector3.Distance(previous, p);
             previous = p;
         }

@@ -9,6 +9,9 @@ namespace Trefoil.Engine.Tweens;
 /// </summary>
 public sealed class Sequence : Tween
 {
+    // Timeline times come from float progress; an entry due at t counts as reached a hair before t.
+    private const double Tolerance = 1e-6;
+
     private readonly List<Entry> _entries = [];
     private double _lastStart;
     private double _time;
@@ -81,10 +84,10 @@ public sealed class Sequence : Tween
         {
             if (e.Tween is { } tween)
             {
-                if (time < e.Start && !tween.IsStarted) continue;
+                if (time < e.Start - Tolerance && !tween.IsStarted) continue;
                 GotoLocal(e, tween, time);
             }
-            else if (!e.Fired && time >= e.Start)
+            else if (!e.Fired && time >= e.Start - Tolerance)
             {
                 e.Fired = true;
                 e.Callback!();
