@@ -1,0 +1,6 @@
+namespace Trefoil.Kit.RemoteConfig;
+
+public sealed class IntKeyCondition : KeyConditionBase
+{
+    public int value;
+}

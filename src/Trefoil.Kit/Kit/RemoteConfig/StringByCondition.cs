@@ -1,0 +1,6 @@
+namespace Trefoil.Kit.RemoteConfig;
+
+public sealed class StringByCondition : KeyConditionBase
+{
+    public string value = "";
+}
