@@ -1,0 +1,45 @@
+using Trefoil.Kit.RemoteConfig;
+
+namespace Trefoil.Kit.Backends.RemoteConfig;
+
+/// <summary>The document at an http or https address, fetched with a GET and a timeout.</summary>
+public sealed class HttpRemoteConfigSource : IRemoteConfigSource, IDisposable
+{
+    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(10);
+
+    private readonly HttpClient _client;
+
+    public HttpRemoteConfigSource(Uri address, TimeSpan? timeout = null)
+    {
+        if (!address.IsAbsoluteUri || (address.Scheme != Uri.UriSchemeHttp && address.Scheme != Uri.UriSchemeHttps))
+            throw new ArgumentException($"The remote configuration address must be an absolute http or https address: '{address}'.", nameof(address));
+        Address = address;
+        _client = new HttpClient { Timeout = timeout ?? DefaultTimeout };
+    }
+
+    public Uri Address { get; }
+
+    public string Name => Address.ToString();
+
+    public async Task<byte[]> ReadAsync(int maxBytes, CancellationToken cancellationToken)
+    {
+        try
+        {
+            using var response = await _client.GetAsync(Address, HttpCompletionOption.ResponseHeadersRead, cancellationToken).ConfigureAwait(false);
+            if (!response.IsSuccessStatusCode)
+                throw new RemoteConfigFetchException($"the server answered HTTP {(int)response.StatusCode}");
+            if (response.Content.Headers.ContentLength > maxBytes)
+                throw new RemoteConfigFetchException($"the document is larger than {maxBytes} bytes");
+            await using var body = await response.Content.ReadAsStreamAsync(cancellationToken).ConfigureAwait(false);
+            return await BoundedStreamReader.ReadAllAsync(body, maxBytes, cancellationToken).ConfigureAwait(false);
+        }
+        catch (HttpRequestException e) { throw new RemoteConfigFetchException("the server cannot be reached: " + e.Message, e); }
+        catch (TaskCanceledException e) when (!cancellationToken.IsCancellationRequested)
+        {
+            throw new RemoteConfigFetchException($"no answer within {_client.Timeout.TotalSeconds:0.#} s", e);
+        }
+        catch (IOException e) { throw new RemoteConfigFetchException("the connection failed: " + e.Message, e); }
+    }
+
+    public void Dispose() => _client.Dispose();
+}
