@@ -1,0 +1,99 @@
+using Trefoil.Engine;
+using Trefoil.Engine.Hosting;
+using Trefoil.Engine.Prefs;
+using Trefoil.Engine.Scenes;
+using Trefoil.Kit.Backends.RemoteConfig;
+using Trefoil.Kit.Core;
+using Trefoil.Kit.RemoteConfig;
+
+namespace Trefoil.Kit.Tests.Support;
+
+/// <summary>
+/// One run of the kit on a headless host: a loading scene with the kernel node, its service nodes, and a
+/// remote configuration controller over a real back end. Several runs can share one preference store to
+/// model restarts of the app.
+/// </summary>
+public sealed class KitScene : IDisposable
+{
+    public const string SceneName = "Loading";
+
+    public KitScene(
+        IPreferenceStore? prefs = null,
+        IRemoteConfigBackend? backend = null,
+        string? remoteDocumentPath = null,
+        Action<SceneNode>? addServices = null,
+        Action<Kernel>? configureKernel = null,
+        Action<RemoteConfigController>? configureRemote = null,
+        double step = HeadlessHost.DefaultStep)
+    {
+        ResetRunState();
+        Prefs = prefs ?? new MemoryPreferenceStore();
+        Host = HeadlessHost.Create(Prefs, step);
+        _ownedFolder = remoteDocumentPath == null && backend == null ? new TempFolder() : null;
+        DocumentPath = remoteDocumentPath ?? _ownedFolder?.File(JsonRemoteConfigBackend.DefaultFileName) ?? "";
+        Backend = backend ?? new JsonRemoteConfigBackend(new FileRemoteConfigSource(DocumentPath), Host.WallClock);
+
+        var kit = new SceneNode("Kit");
+        Kernel = kit.AddComponent(new Kernel());
+        var analytics = new SceneNode("Analytics", kit);
+        Remote = analytics.AddComponent(new RemoteConfigController
+        {
+            Backend = Backend,
+            defaultRemoteDatabase = KitRemoteDefaults.CreateDatabase(),
+            defaultConfigs2 = KitRemoteDefaults.CreateTextKeyDefaults(),
+        });
+        addServices?.Invoke(kit);
+        configureKernel?.Invoke(Kernel);
+        configureRemote?.Invoke(Remote);
+
+        Engine.Scenes.Register(SceneName, scene => scene.Add(kit));
+        Engine.Scenes.LoadScene(SceneName);
+    }
+
+    private readonly TempFolder? _ownedFolder;
+
+    public HeadlessHost Host { get; }
+    public GameEngine Engine => Host.Engine;
+    public IPreferenceStore Prefs { get; }
+    public IRemoteConfigBackend Backend { get; }
+    public string DocumentPath { get; }
+    public Kernel Kernel { get; }
+    public RemoteConfigController Remote { get; }
+
+    public void WriteDocument(string json) => File.WriteAllText(DocumentPath, json);
+
+    /// <summary>Installs the defaults and runs the first fetch to its completion on the main thread.</summary>
+    public void FetchFirst()
+    {
+        Remote.SetDefaults(null);
+        Complete(Remote.FetchDataAsync(true));
+    }
+
+    /// <summary>Waits (in real time, bounded) for the back end to post its result, then runs the frame that handles it.</summary>
+    public void Complete(Task fetch)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        while (!fetch.IsCompleted)
+        {
+            if (Engine.Dispatcher.Pending > 0) Host.StepFrames(1);
+            else if (DateTime.UtcNow > deadline) throw new TimeoutException("The fetch did not complete.");
+            else Thread.Sleep(1);
+        }
+    }
+
+    public void Dispose()
+    {
+        (Backend as IDisposable)?.Dispose();
+        _ownedFolder?.Dispose();
+    }
+
+    /// <summary>Each test is a fresh run of the app: the run-wide statics start as they do at process start.</summary>
+    public static void ResetRunState()
+    {
+        SharedRemoteConfigController.FetchStatus = ConfigFetchStatus.NotStarted;
+        SharedRemoteConfigController.RemoteReady = false;
+        SharedRemoteConfigController.OnInitialized.Destroy();
+        Kernel.KernelLoaded.Destroy();
+        Kernel.InternetReachability = null;
+    }
+}
