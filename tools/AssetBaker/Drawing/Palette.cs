@@ -9,6 +9,8 @@ public static class Palette
 
     public static SKColor Rgba(uint rgba) => new((byte)(rgba >> 24), (byte)(rgba >> 16), (byte)(rgba >> 8), (byte)rgba);
 
+    public static uint ToRgb(this SKColor c) => (uint)(c.Red << 16 | c.Green << 8 | c.Blue);
+
     public static SKColor Lighten(SKColor c, float t) => Mix(c, SKColors.White, t);
 
     public static SKColor Darken(SKColor c, float t) => Mix(c, new SKColor(20, 10, 30), t);

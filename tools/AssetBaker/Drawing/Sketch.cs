@@ -139,6 +139,17 @@ public sealed class Sketch(SKCanvas canvas)
         Canvas.Restore();
     }
 
+    /// <summary>Draws with the unit box scaled by <paramref name="k"/> about its centre (50, 50).</summary>
+    public void Scaled(float k, Action draw)
+    {
+        Canvas.Save();
+        Canvas.Translate(50, 50);
+        Canvas.Scale(k);
+        Canvas.Translate(-50, -50);
+        draw();
+        Canvas.Restore();
+    }
+
     public static SKPath Svg(string data) =>
         SKPath.ParseSvgPathData(data) ?? throw new ArgumentException($"Bad path data: {data}");
 
