@@ -45,13 +45,34 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     public float GetFloat(string key, float defaultValue = 0f) => Get(key, defaultValue);
     public string GetString(string key, string defaultValue = "") => Get(key, defaultValue);
 
-    public void SetInt(string key, int value) => Set(key, value);
-    public void SetFloat(string key, float value) => Set(key, value);
+    // Each setter compares before boxing, so the per-frame write of an unchanged value allocates nothing.
+    public void SetInt(string key, int value)
+    {
+        lock (_gate)
+        {
+            if (Stored(key) is int old && old == value) return;
+            Write(key, value);
+        }
+    }
+
+    /// <summary>Floats compare by bits, so NaN equals NaN and -0 differs from 0, as they read back.</summary>
+    public void SetFloat(string key, float value)
+    {
+        lock (_gate)
+        {
+            if (Stored(key) is float old && BitConverter.SingleToInt32Bits(old) == BitConverter.SingleToInt32Bits(value)) return;
+            Write(key, value);
+        }
+    }
 
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
-        Set(key, value);
+        lock (_gate)
+        {
+            if (Stored(key) is string old && string.Equals(old, value, StringComparison.Ordinal)) return;
+            Write(key, value);
+        }
     }
 
     public bool HasKey(string key)
@@ -66,7 +87,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         {
             ThrowIfDisposed();
             if (!_values.Remove(key)) return;
-            Persist(key, () => _database.Delete(key));
+            try { _database.Delete(key); }
+            catch (SqliteException e) { LogWriteFailure(key, e); }
         }
     }
 
@@ -77,7 +99,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             ThrowIfDisposed();
             if (_values.Count == 0) return;
             _values.Clear();
-            Persist("(all keys)", _database.DeleteAll);
+            try { _database.DeleteAll(); }
+            catch (SqliteException e) { LogWriteFailure("(all keys)", e); }
         }
     }
 
@@ -101,36 +124,26 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         lock (_gate) return _values.TryGetValue(key, out var v) && v is T t ? t : defaultValue;
     }
 
-    private void Set(string key, object value)
+    private object? Stored(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (_gate)
-        {
-            ThrowIfDisposed();
-            if (_values.TryGetValue(key, out var old) && SameValue(old, value)) return;
-            _values[key] = value;
-            Persist(key, () => _database.Write(key, value));
-        }
+        ThrowIfDisposed();
+        return _values.GetValueOrDefault(key);
     }
 
-    /// <summary>Floats compare by bits, so NaN equals NaN and -0 differs from 0, as they read back.</summary>
-    private static bool SameValue(object stored, object value) => (stored, value) switch
+    private void Write(string key, object value)
     {
-        (int a, int b) => a == b,
-        (float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b),
-        (string a, string b) => string.Equals(a, b, StringComparison.Ordinal),
-        _ => false,
-    };
+        _values[key] = value;
+        try { _database.Write(key, value); }
+        catch (SqliteException e) { LogWriteFailure(key, e); }
+    }
 
     /// <summary>
-    /// Runs one write. A failure here (disk full, the file removed under us) is logged and the value stays
-    /// in memory for this session: the frame loop goes on.
+    /// A failed write (disk full, the file removed under us) is logged and the value stays in memory for
+    /// this session: the frame loop goes on.
     /// </summary>
-    private void Persist(string key, Action write)
-    {
-        try { write(); }
-        catch (SqliteException e) { Log.Error($"Preference store {DatabasePath}: writing '{key}' failed: {e.Message}"); }
-    }
+    private void LogWriteFailure(string key, SqliteException e) =>
+        Log.Error($"Preference store {DatabasePath}: writing '{key}' failed: {e.Message}");
 
     private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(_disposed, this);
 
