@@ -2,6 +2,7 @@ using Trefoil.Engine;
 using Trefoil.Engine.Hosting;
 using Trefoil.Engine.Prefs;
 using Trefoil.Engine.Scenes;
+using Trefoil.Engine.Time;
 using Trefoil.Kit.Backends.RemoteConfig;
 using Trefoil.Kit.Core;
 using Trefoil.Kit.RemoteConfig;
@@ -19,7 +20,7 @@ public sealed class KitScene : IDisposable
 
     public KitScene(
         IPreferenceStore? prefs = null,
-        IRemoteConfigBackend? backend = null,
+        Func<VirtualWallClock, IRemoteConfigBackend>? backend = null,
         string? remoteDocumentPath = null,
         Action<SceneNode>? addServices = null,
         Action<Kernel>? configureKernel = null,
@@ -31,7 +32,7 @@ public sealed class KitScene : IDisposable
         Host = HeadlessHost.Create(Prefs, step);
         _ownedFolder = remoteDocumentPath == null && backend == null ? new TempFolder() : null;
         DocumentPath = remoteDocumentPath ?? _ownedFolder?.File(JsonRemoteConfigBackend.DefaultFileName) ?? "";
-        Backend = backend ?? new JsonRemoteConfigBackend(new FileRemoteConfigSource(DocumentPath), Host.WallClock);
+        Backend = backend?.Invoke(Host.WallClock) ?? new JsonRemoteConfigBackend(new FileRemoteConfigSource(DocumentPath), Host.WallClock);
 
         var kit = new SceneNode("Kit");
         Kernel = kit.AddComponent(new Kernel());

@@ -131,6 +131,7 @@ public class Kernel : Component
     {
         Engine.Scenes.DontDestroyOnLoad(Node);
         _ready = false;
+        _services.Clear();
         _logSystemState = new PlayerPrefInt(Engine.Prefs, LogSystemStateKey);
         foreach (var hook in Node.Components.OfType<OnServiceLoadingScript>().ToArray()) hook.Register();
         RegisterDatabases();
@@ -207,7 +208,6 @@ public class Kernel : Component
 
     private void RegisterServices()
     {
-        _services.Clear();
         var found = new List<BaseService>();
         Node.GetComponentsInChildren(found);
         foreach (var service in found)
