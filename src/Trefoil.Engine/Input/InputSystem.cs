@@ -14,6 +14,7 @@ namespace Trefoil.Engine.Input;
 /// the main camera. A press belongs to the target it went down on: that target gets the pointer-up, and a
 /// click when the pointer comes up over it again; leaving a target gives it a pointer-exit, entering one a
 /// pointer-enter. A press that moves past <see cref="DragThresholdPixels"/> may become a drag instead.
+/// The report methods may be called from any thread; everything else belongs to the main thread.
 /// </summary>
 public sealed class InputSystem
 {
