@@ -391,7 +391,7 @@ public class KernelTests
     public void Internet_connection_follows_the_reachability(NetworkReachability? forced, bool expected)
     {
         KitScene.ResetRunState();
-        Kernel.InternetReachability = forced is { } value ? new Backends.Network.NetworkInterfaceReachability(value) : null;
+        Kernel.InternetReachability = forced is { } value ? new Trefoil.Kit.Backends.Network.NetworkInterfaceReachability(value) : null;
 
         Assert.Equal(expected, Kernel.IsInternetConnection());
         Kernel.InternetReachability = null;

@@ -73,7 +73,7 @@ public class FetchFlowTests
         { "too large", "{\"mediation_platform\":\"" + new string('x', JsonRemoteConfigBackendSize + 10) + "\"}" },
     };
 
-    private const int JsonRemoteConfigBackendSize = Backends.RemoteConfig.JsonRemoteConfigBackend.MaxDocumentBytes;
+    private const int JsonRemoteConfigBackendSize = Trefoil.Kit.Backends.RemoteConfig.JsonRemoteConfigBackend.MaxDocumentBytes;
 
     [Theory]
     [MemberData(nameof(BadDocuments))]
