@@ -1,4 +1,5 @@
 using Trefoil.Engine.Logging;
+using Trefoil.Engine.Resources;
 
 namespace Trefoil.Game.Level;
 
@@ -7,6 +8,17 @@ public static class LevelDataLoader
 {
     /// <summary>The resource path of a level file, e.g. "levels/S3Level27".</summary>
     public static string ResourcePath(int season, int level) => $"levels/S{season}Level{level}";
+
+    /// <summary>
+    /// The level file of a season and level. A missing file gives null (the resource loader has logged it); a
+    /// file that breaks the level-file rules is refused as <see cref="Parse"/> does.
+    /// </summary>
+    public static LevelData? GetLevel(ResourceLoader resources, int season, int level)
+    {
+        var path = ResourcePath(season, level);
+        var text = resources.LoadText(path);
+        return text == null ? null : Parse(text, path);
+    }
 
     /// <summary>
     /// Reads a level text. Text that reads as nothing logs "data null" and gives null; a text that breaks
