@@ -19,7 +19,8 @@ public sealed class HttpRemoteConfigSource : IRemoteConfigSource, IDisposable
 
     public Uri Address { get; }
 
-    public string Name => Address.ToString();
+    /// <summary>The address without user information or query, so log lines never carry credentials or tokens.</summary>
+    public string Name => $"{Address.Scheme}://{Address.Authority}{Address.AbsolutePath}";
 
     public async Task<byte[]> ReadAsync(int maxBytes, CancellationToken cancellationToken)
     {

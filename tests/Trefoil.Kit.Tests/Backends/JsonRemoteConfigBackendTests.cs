@@ -130,6 +130,14 @@ public sealed class JsonRemoteConfigBackendTests : IDisposable
         Assert.Equal("https://config.example.org/trefoil.json", Assert.IsType<HttpRemoteConfigSource>(fromServer.Source).Address.ToString());
     }
 
+    [Fact]
+    public void The_logged_name_of_an_address_leaves_out_credentials_and_query()
+    {
+        using var source = new HttpRemoteConfigSource(new Uri("https://ops:hunter2@config.example.org/trefoil.json?token=s3cret"));
+
+        Assert.Equal("https://config.example.org/trefoil.json", source.Name);
+    }
+
     [Theory]
     [InlineData("offline", NetworkReachability.NotReachable)]
     [InlineData("WiFi", NetworkReachability.ReachableViaLocalAreaNetwork)]

@@ -40,6 +40,18 @@ public class ValueResolutionTests
     }
 
     [Fact]
+    public void A_stored_copy_of_another_type_counts_as_absent()
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetString(StoredGap, "forty");
+        prefs.SetInt("remote_value_mediation_platform", 3);
+        using var kit = new KitScene(prefs);
+
+        Assert.Equal(KitRemoteDefaults.InterstitialTimeGapSeconds, RemoteConfigHelper.GetValueInt(RemoteConfigKey.interstitial_time_gap));
+        Assert.Equal(KitRemoteDefaults.MediationPlatform, RemoteConfigHelper.GetValueString(RemoteConfigKey.mediation_platform));
+    }
+
+    [Fact]
     public void Every_type_reads_fetched_values_then_falls_back_to_their_copies_in_an_offline_run()
     {
         var prefs = new MemoryPreferenceStore();

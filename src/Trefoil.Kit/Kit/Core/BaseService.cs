@@ -30,8 +30,6 @@ public abstract class BaseService : Component
     /// <summary>A hook for services; the kernel does not call it.</summary>
     public virtual void OnKernelLoaded() { }
 
-    public bool IsRegistered => _register;
-
     /// <summary>Calls <see cref="Register"/> the first time only.</summary>
     public void CheckRegister()
     {
