@@ -1,0 +1,8 @@
+namespace Trefoil.Game.UI;
+
+/// <summary>Who opened the rating popup.</summary>
+public enum ERatingBy
+{
+    auto = 0,
+    user = 1,
+}
