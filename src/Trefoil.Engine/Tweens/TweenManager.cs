@@ -127,7 +127,7 @@ public sealed class TweenManager
             var t = _tweens[i];
             if (!t.IsActive || t.IsNested) continue;
             var step = t.IsUnscaled ? unscaled : scaled;
-            if (step <= 0f && t.IsStarted) continue;
+            if (step <= 0f) continue;
             try
             {
                 t.Advance(step);
