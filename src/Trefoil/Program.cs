@@ -1,1 +1,3 @@
-return 0;
+using Trefoil;
+
+return new TrefoilApp(Console.In, Console.Out, Console.Error).Run(args);

@@ -1,0 +1,80 @@
+using Rlgl = Raylib_cs.Rlgl;
+using Trefoil.Engine.Drawing;
+using Trefoil.Engine.Resources;
+using Trefoil.Engine.UI;
+using RL = Raylib_cs.Raylib;
+
+namespace Trefoil.Engine.Raylib.Drawing;
+
+/// <summary>
+/// Draws one frame of the engine's scenes: the main camera's background, the world's sprites in draw
+/// order, then the UI canvases over them, clipped by their masks.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private readonly GameEngine _engine;
+    private readonly SceneDrawList _drawList = new();
+    private readonly TextureCache _textures = new();
+    private readonly FontCache _fonts;
+    private readonly SpriteDrawer _sprites;
+    private readonly ImageDrawer _images;
+    private readonly TextDrawer _texts;
+    private Rect? _clip;
+
+    public SceneRenderer(GameEngine engine, ResourceLoader resources)
+    {
+        _engine = engine;
+        _fonts = new FontCache(resources);
+        _sprites = new SpriteDrawer(_textures);
+        _images = new ImageDrawer(_textures);
+        _texts = new TextDrawer(_fonts);
+    }
+
+    /// <summary>Draws into the current frame; call between BeginDrawing and the end of the frame.</summary>
+    public void Draw()
+    {
+        _drawList.Rebuild(_engine.Scenes.AllRoots());
+        var camera = _engine.MainCamera;
+        RL.ClearBackground((camera?.BackgroundColor ?? Trefoil.Engine.Drawing.Color.Black).ToRaylib());
+        Rlgl.DisableBackfaceCulling();
+
+        if (camera != null)
+        {
+            var worldToScreen = SpriteDrawer.WorldToScreen(camera, _engine.Screen);
+            foreach (var entry in _drawList.Sprites) _sprites.Draw(entry, worldToScreen);
+        }
+
+        var dpi = _engine.Screen.DpiScale;
+        foreach (var entry in _drawList.Ui)
+        {
+            if (entry.Alpha <= 0) continue;
+            SetClip(entry.Clip);
+            foreach (var component in entry.Node.Components)
+            {
+                if (!component.IsActiveAndEnabled) continue;
+                if (component is Image image) _images.Draw(image, entry.Alpha);
+                else if (component is Text text) _texts.Draw(text, entry.Alpha, dpi);
+            }
+        }
+        SetClip(null);
+    }
+
+    public void Dispose()
+    {
+        _textures.Dispose();
+        _fonts.Dispose();
+    }
+
+    private void SetClip(Rect? clip)
+    {
+        if (clip == _clip) return;
+        if (_clip != null) RL.EndScissorMode();
+        _clip = clip;
+        if (clip is { } c)
+        {
+            var x = (int)MathF.Floor(c.X);
+            var y = (int)MathF.Floor(c.Y);
+            RL.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(c.XMax) - x), Math.Max(0, (int)MathF.Ceiling(c.YMax) - y));
+        }
+    }
+}

@@ -1,0 +1,29 @@
+using System.Numerics;
+using Trefoil.Engine.Drawing;
+
+namespace Trefoil.Engine.Raylib.Drawing;
+
+/// <summary>Draws world sprites through the camera: position, rotation, scale, flips, tint and alpha all from the draw entry.</summary>
+internal sealed class SpriteDrawer(TextureCache textures)
+{
+    public void Draw(in SpriteDrawEntry entry, Matrix3x2 worldToScreen)
+    {
+        var renderer = entry.Renderer;
+        var sprite = renderer.Sprite;
+        if (sprite == null) return;
+        var color = renderer.Color.ToRaylib();
+        if (color.A == 0) return;
+
+        var texture = textures.Get(sprite.Texture);
+        var uv = texture == null ? SpriteUv.Flat : SpriteUv.Of(sprite, renderer.FlipX, renderer.FlipY);
+        RegionDrawer.Draw(texture?.Id ?? 0u, color, entry.World * worldToScreen, renderer.LocalBounds, uv);
+    }
+
+    /// <summary>From world units (y-up) to screen pixels (y-down) through the camera.</summary>
+    public static Matrix3x2 WorldToScreen(Camera2D camera, Screen screen)
+    {
+        var ppu = camera.PixelsPerUnit;
+        var c = camera.Position;
+        return new Matrix3x2(ppu, 0, 0, -ppu, screen.Width / 2f - c.X * ppu, screen.Height / 2f + c.Y * ppu);
+    }
+}

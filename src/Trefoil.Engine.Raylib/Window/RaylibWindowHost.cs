@@ -1,0 +1,284 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using Raylib_cs;
+using Trefoil.Engine.Logging;
+using Trefoil.Engine.Raylib.Audio;
+using Trefoil.Engine.Raylib.Drawing;
+using Trefoil.Engine.Raylib.Input;
+using Trefoil.Engine.Resources;
+using RL = Raylib_cs.Raylib;
+
+namespace Trefoil.Engine.Raylib.Window;
+
+/// <summary>
+/// Runs the engine in a desktop window. Each pass of the loop polls input, runs work posted from other
+/// threads, ticks the engine with the real time since the last tick when one is due (see
+/// <see cref="FrameScheduler"/>), and draws only when something visible changed, the window was resized
+/// or uncovered, or a screenshot is wanted; between passes it sleeps. Everything Raylib does happens on
+/// the thread that called <see cref="Open"/> and <see cref="Run"/>; the waiting methods are for other threads.
+/// </summary>
+public sealed class RaylibWindowHost : IDisposable
+{
+    private readonly GameEngine _engine;
+    private readonly WindowOptions _options;
+    private readonly SceneRenderer _renderer;
+    private readonly RaylibInput _input = new();
+    private readonly FrameScheduler _scheduler = new();
+    private readonly ConcurrentQueue<Action> _work = new();
+    private readonly ConcurrentQueue<(string Path, TaskCompletionSource<bool>? Done)> _captures = new();
+    private readonly AutoResetEvent _wake = new(false);
+    private readonly object _frameGate = new();
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private long _frames;
+    private double _realTime;
+    private bool _closed;
+    private volatile bool _closeRequested;
+    private int _awakeHolds;
+    private long _drawnVersion = -1;
+    private bool _redraw = true;
+    private bool _firstFrameLogged;
+    private bool _wasFocused;
+    private bool _wasMinimized;
+    private bool _disposed;
+
+    private RaylibWindowHost(GameEngine engine, ResourceLoader resources, WindowOptions options)
+    {
+        _engine = engine;
+        _options = options;
+        _renderer = new SceneRenderer(engine, resources);
+    }
+
+    public GameEngine Engine => _engine;
+
+    /// <summary>The sound device updated every frame, if there is one.</summary>
+    public RaylibAudioDevice? Audio { get; set; }
+
+    /// <summary>Frames ticked so far.</summary>
+    public long Frames
+    {
+        get { lock (_frameGate) return _frames; }
+    }
+
+    /// <summary>Opens the window and sizes the engine's screen to it.</summary>
+    /// <exception cref="WindowUnavailableException">There is no display to open a window on.</exception>
+    public static RaylibWindowHost Open(GameEngine engine, ResourceLoader resources, WindowOptions options)
+    {
+        RaylibLog.Install();
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        RL.InitWindow(options.Width, options.Height, options.Title);
+        if (!RL.IsWindowReady())
+            throw new WindowUnavailableException("No window could be opened (is there a display?). Run with --headless to go without one.");
+
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetWindowMinSize(WindowOptions.MinimumWidth, WindowOptions.MinimumHeight);
+        if (options.Fullscreen) RL.ToggleBorderlessWindowed();
+
+        var host = new RaylibWindowHost(engine, resources, options);
+        host.SyncScreen();
+        host._wasFocused = RL.IsWindowFocused();
+        Log.Info($"Window open at {engine.Screen.Width}x{engine.Screen.Height} (DPI scale {engine.Screen.DpiScale:0.##}).");
+        return host;
+    }
+
+    /// <summary>Runs frames until the window is closed or <see cref="RequestClose"/> is called.</summary>
+    public void Run()
+    {
+        try
+        {
+            while (!_closeRequested && !RL.WindowShouldClose()) Pass();
+        }
+        finally
+        {
+            ReleaseWaiters();
+        }
+    }
+
+    /// <summary>Ends <see cref="Run"/> after the current pass. Any thread.</summary>
+    public void RequestClose()
+    {
+        _closeRequested = true;
+        _wake.Set();
+    }
+
+    /// <summary>Runs the work on the window's thread between two frames. Any thread.</summary>
+    public void Post(Action work)
+    {
+        _work.Enqueue(work);
+        _wake.Set();
+    }
+
+    /// <summary>Blocks until that many more frames have been ticked (at the full rate); false if the window closed first.</summary>
+    public bool WaitFrames(int frames)
+    {
+        lock (_frameGate)
+        {
+            var target = _frames + frames;
+            return WaitUntil(() => _frames >= target);
+        }
+    }
+
+    /// <summary>Blocks until the engine's real time has moved that far (at the full rate); false if the window closed first.</summary>
+    public bool WaitRealSeconds(double seconds)
+    {
+        lock (_frameGate)
+        {
+            var target = _realTime + seconds;
+            return WaitUntil(() => _realTime >= target - 1e-9);
+        }
+    }
+
+    /// <summary>Draws a frame and saves it as a PNG at the path; the task says whether the file was written.</summary>
+    public Task<bool> CaptureNextFrame(string path)
+    {
+        var done = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+        _captures.Enqueue((path, done));
+        _wake.Set();
+        if (Volatile.Read(ref _closed)) ReleaseWaiters();
+        return done.Task;
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        ReleaseWaiters();
+        _renderer.Dispose();
+        RL.CloseWindow();
+        _wake.Dispose();
+    }
+
+    private void Pass()
+    {
+        RL.PollInputEvents();
+        var now = _clock.Elapsed.TotalSeconds;
+        var keys = _input.Forward(_engine.Input);
+        var activity = keys.AnyInput;
+        if (keys.ToggleFullscreen)
+        {
+            RL.ToggleBorderlessWindowed();
+            _redraw = true;
+        }
+        if (keys.Screenshot) _captures.Enqueue((ScreenCapture.NextFileName(Path.GetFullPath(_options.ScreenshotFolder), DateTime.Now), null));
+        if (SyncScreen() | NoticeExposure()) _redraw = true;
+        activity |= RunPostedWork();
+        activity |= _redraw || !_captures.IsEmpty || Volatile.Read(ref _awakeHolds) > 0;
+        if (activity) _scheduler.NoteActivity(now);
+
+        if (_scheduler.ShouldTick(now))
+        {
+            Tick(_scheduler.Ticked(now));
+            if (_engine.VisualVersion != _drawnVersion) _scheduler.NoteActivity(now);
+            if (_engine.VisualVersion != _drawnVersion || _redraw || !_captures.IsEmpty) Draw();
+        }
+
+        var sleep = _scheduler.SleepSeconds(_clock.Elapsed.TotalSeconds, _options.IdlePollSeconds);
+        if (sleep > 0.0005) _wake.WaitOne(TimeSpan.FromSeconds(sleep));
+    }
+
+    private void Tick(double delta)
+    {
+        _engine.Tick(delta);
+        Audio?.Update();
+        lock (_frameGate)
+        {
+            _frames++;
+            _realTime = _engine.Time.RealTimeSinceStartup;
+            Monitor.PulseAll(_frameGate);
+        }
+    }
+
+    private void Draw()
+    {
+        if (RL.IsWindowMinimized() && _captures.IsEmpty) return;
+        RL.BeginDrawing();
+        _renderer.Draw();
+        while (_captures.TryDequeue(out var capture)) SaveCapture(capture.Path, capture.Done);
+        Rlgl.DrawRenderBatchActive();
+        RL.SwapScreenBuffer();
+        _drawnVersion = _engine.VisualVersion;
+        _redraw = false;
+
+        if (_firstFrameLogged) return;
+        _firstFrameLogged = true;
+        var sinceLaunch = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        Log.Info($"First frame drawn {sinceLaunch.TotalMilliseconds:0} ms after launch.");
+    }
+
+    private static void SaveCapture(string path, TaskCompletionSource<bool>? done)
+    {
+        bool saved;
+        try
+        {
+            saved = ScreenCapture.SavePng(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Screenshot {path} could not be written: {e.Message}");
+            saved = false;
+        }
+        if (done == null) Log.Info(saved ? $"Screenshot saved to {path}." : $"Screenshot {path} could not be written.");
+        done?.TrySetResult(saved);
+    }
+
+    /// <summary>Matches the engine's screen to the window; true when it changed.</summary>
+    private bool SyncScreen()
+    {
+        var width = Math.Max(1, RL.GetScreenWidth());
+        var height = Math.Max(1, RL.GetScreenHeight());
+        var dpi = RL.GetWindowScaleDPI().X;
+        var screen = _engine.Screen;
+        if (width == screen.Width && height == screen.Height && dpi == screen.DpiScale) return false;
+        screen.SetSize(width, height, dpi > 0 ? dpi : 1f);
+        return true;
+    }
+
+    /// <summary>True when the window may have lost its picture: it came back from being minimised, or got the focus back.</summary>
+    private bool NoticeExposure()
+    {
+        var focused = (bool)RL.IsWindowFocused();
+        var minimized = (bool)RL.IsWindowMinimized();
+        var exposed = (focused && !_wasFocused) || (_wasMinimized && !minimized);
+        if (focused != _wasFocused) _engine.SetFocus(focused);
+        _wasFocused = focused;
+        _wasMinimized = minimized;
+        return exposed;
+    }
+
+    private bool RunPostedWork()
+    {
+        var any = false;
+        while (_work.TryDequeue(out var work))
+        {
+            any = true;
+            try { work(); }
+            catch (Exception e) { Log.Error($"Work posted to the window failed: {e}"); }
+        }
+        return any;
+    }
+
+    /// <summary>Waits under <see cref="_frameGate"/> for the condition, keeping the loop at the full rate meanwhile.</summary>
+    private bool WaitUntil(Func<bool> condition)
+    {
+        Interlocked.Increment(ref _awakeHolds);
+        _wake.Set();
+        try
+        {
+            while (!condition() && !_closed) Monitor.Wait(_frameGate);
+            return condition();
+        }
+        finally
+        {
+            Interlocked.Decrement(ref _awakeHolds);
+        }
+    }
+
+    private void ReleaseWaiters()
+    {
+        lock (_frameGate)
+        {
+            _closed = true;
+            Monitor.PulseAll(_frameGate);
+        }
+        while (_captures.TryDequeue(out var capture)) capture.Done?.TrySetResult(false);
+    }
+}

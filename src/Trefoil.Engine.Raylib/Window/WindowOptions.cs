@@ -1,0 +1,19 @@
+namespace Trefoil.Engine.Raylib.Window;
+
+/// <summary>How the window opens.</summary>
+public sealed record WindowOptions
+{
+    public const int MinimumWidth = 360;
+    public const int MinimumHeight = 640;
+
+    public string Title { get; init; } = "Trefoil";
+    public int Width { get; init; } = Trefoil.Engine.Drawing.Screen.DefaultWidth;
+    public int Height { get; init; } = Trefoil.Engine.Drawing.Screen.DefaultHeight;
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Where F12 saves its pictures.</summary>
+    public required string ScreenshotFolder { get; init; }
+
+    /// <summary>How often a still window looks for input, in seconds.</summary>
+    public double IdlePollSeconds { get; init; } = 1.0 / 30.0;
+}

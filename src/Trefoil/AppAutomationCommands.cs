@@ -1,0 +1,20 @@
+using Trefoil.Automation;
+using Trefoil.Automation.Commands;
+
+namespace Trefoil;
+
+/// <summary>Every automation command the app understands, registered in one place.</summary>
+public static class AppAutomationCommands
+{
+    public static AutomationCommandRegistry Create()
+    {
+        var registry = new AutomationCommandRegistry();
+        registry.Add(new StepCommand());
+        registry.Add(new ClickCommand());
+        registry.Add(new KeyCommand());
+        registry.Add(new PrefsCommand());
+        registry.Add(new ScreenshotCommand());
+        registry.Add(new QuitCommand());
+        return registry;
+    }
+}

@@ -1,0 +1,22 @@
+using Trefoil.Engine.Audio;
+using Trefoil.Engine.Resources;
+
+namespace Trefoil;
+
+/// <summary>What the app hands to the scenes it registers: content, sound, the seeded random source and the player's settings.</summary>
+public sealed class AppServices(ResourceLoader resources, IAudioDevice audio, int seed, string dataFolder, string? remoteConfig)
+{
+    public ResourceLoader Resources { get; } = resources;
+    public IAudioDevice Audio { get; } = audio;
+
+    /// <summary>The seed given with --seed, or one picked at start (logged, so a run can be repeated).</summary>
+    public int Seed { get; } = seed;
+
+    /// <summary>The random source of face shuffles; one per run, seeded with <see cref="Seed"/>.</summary>
+    public Random Random { get; } = new(seed);
+
+    public string DataFolder { get; } = dataFolder;
+
+    /// <summary>The --remote-config address or file for the kit's remote configuration back end, if given.</summary>
+    public string? RemoteConfig { get; } = remoteConfig;
+}

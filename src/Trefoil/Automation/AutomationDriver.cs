@@ -1,0 +1,82 @@
+using System.Text.Json.Nodes;
+using Trefoil.Engine.Logging;
+
+namespace Trefoil.Automation;
+
+/// <summary>
+/// Reads one JSON command per line and writes exactly one JSON answer line for each, with "ok" true or
+/// false and, when false, "error". A bad or failing command is answered and the driver reads on; blank
+/// lines are skipped; the end of the input acts as "quit". Nothing else is written to the output.
+/// </summary>
+public sealed class AutomationDriver(AutomationCommandRegistry commands, IAutomationHost host, TextReader input, TextWriter output)
+{
+    /// <summary>Serves commands until "quit" or the end of the input.</summary>
+    public void Run()
+    {
+        while (!host.QuitRequested)
+        {
+            var line = input.ReadLine();
+            if (line == null)
+            {
+                Log.Info("Automation input ended; quitting.");
+                host.Quit();
+                return;
+            }
+            if (string.IsNullOrWhiteSpace(line)) continue;
+            output.WriteLine(Answer(line).ToJsonString());
+            output.Flush();
+        }
+    }
+
+    /// <summary>The answer to one command line.</summary>
+    public JsonObject Answer(string line)
+    {
+        AutomationRequest request;
+        try
+        {
+            request = AutomationRequest.Parse(line);
+        }
+        catch (AutomationException e)
+        {
+            return Failure(null, e.Message);
+        }
+
+        var command = commands.Find(request.Command);
+        if (command == null) return Failure(request, $"Unknown command \"{request.Command}\". Known commands: {string.Join(", ", commands.Names)}.");
+
+        try
+        {
+            var fields = command.Execute(request, host);
+            var answer = Start(request, ok: true);
+            foreach (var (name, value) in fields.ToArray())
+            {
+                fields.Remove(name);
+                answer[name] = value;
+            }
+            return answer;
+        }
+        catch (AutomationException e)
+        {
+            return Failure(request, e.Message);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Automation command \"{request.Command}\" failed: {e}");
+            return Failure(request, $"The command \"{request.Command}\" failed: {e.Message}");
+        }
+    }
+
+    private static JsonObject Failure(AutomationRequest? request, string error)
+    {
+        var answer = Start(request, ok: false);
+        answer["error"] = error;
+        return answer;
+    }
+
+    private static JsonObject Start(AutomationRequest? request, bool ok)
+    {
+        var answer = new JsonObject { ["ok"] = ok };
+        if (request?.Id is { } id) answer["id"] = JsonNode.Parse(id.GetRawText());
+        return answer;
+    }
+}

@@ -1,0 +1,201 @@
+using System.Reflection;
+using System.Runtime.InteropServices;
+using Trefoil.Automation;
+using Trefoil.CommandLine;
+using Trefoil.Engine;
+using Trefoil.Engine.Audio;
+using Trefoil.Engine.Hosting;
+using Trefoil.Engine.Logging;
+using Trefoil.Engine.Prefs;
+using Trefoil.Engine.Raylib.Audio;
+using Trefoil.Engine.Raylib.Window;
+using Trefoil.Engine.Resources;
+using Trefoil.Logging;
+
+namespace Trefoil;
+
+/// <summary>
+/// The composition root: opens the data folder and the preference store, finds the content, picks the
+/// host (window or headless) and the audio device, registers the scenes, runs, and closes everything in
+/// order. Exit codes: 0 after a normal end, 1 when the app cannot start, 2 for a bad command line.
+/// </summary>
+public sealed class TrefoilApp(TextReader stdin, TextWriter stdout, TextWriter stderr)
+{
+    public const int Success = 0;
+    public const int CannotStart = 1;
+    public const int BadCommandLine = 2;
+
+    public const string LogFileName = "trefoil.log";
+    public const string ScreenshotFolderName = "screenshots";
+
+    private bool _quitDone;
+
+    public int Run(IReadOnlyList<string> args)
+    {
+        CommandLineOptions options;
+        try
+        {
+            options = CommandLineOptions.Parse(args);
+        }
+        catch (CommandLineException e)
+        {
+            stderr.WriteLine($"trefoil: {e.Message}");
+            return BadCommandLine;
+        }
+        if (options.ShowHelp)
+        {
+            stdout.WriteLine(CommandLineOptions.Usage);
+            return Success;
+        }
+
+        var stderrSink = new StderrLogSink(stderr);
+        Log.AddSink(stderrSink);
+        try
+        {
+            return RunWithDataFolder(options);
+        }
+        finally
+        {
+            Log.RemoveSink(stderrSink);
+        }
+    }
+
+    private int RunWithDataFolder(CommandLineOptions options)
+    {
+        DataFolder folder;
+        try
+        {
+            folder = DataFolder.Open(DataFolder.ResolvePath(options.DataDir));
+        }
+        catch (DataFolderInUseException e)
+        {
+            Log.Error(e.Message);
+            return CannotStart;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The data folder cannot be opened: {e.Message}");
+            return CannotStart;
+        }
+
+        using (folder)
+        using (var fileSink = new RotatingFileLogSink(folder.PathOf(LogFileName)))
+        {
+            Log.AddSink(fileSink);
+            try
+            {
+                Log.Info($"Trefoil {Version} starting; data folder {folder.Path}.");
+                using var prefs = SqlitePreferenceStore.Open(folder);
+                var resources = new ResourceLoader(ResourceLoader.FindAssetsRoot());
+                var seed = options.Seed ?? Random.Shared.Next();
+                Log.Info($"Random seed {seed}{(options.Seed == null ? " (pass --seed to repeat it)" : "")}.");
+                return options.Headless
+                    ? RunHeadless(options, prefs, resources, seed, folder)
+                    : RunWindowed(options, prefs, resources, seed, folder);
+            }
+            finally
+            {
+                Log.RemoveSink(fileSink);
+            }
+        }
+    }
+
+    private int RunHeadless(CommandLineOptions options, IPreferenceStore prefs, ResourceLoader resources, int seed, DataFolder folder)
+    {
+        var host = HeadlessHost.Create(prefs);
+        var engine = host.Engine;
+        engine.Screen.SetSize(options.Window.Width, options.Window.Height);
+        StartScenes(engine, new AppServices(resources, new SilentAudioDevice(), seed, folder.Path, options.RemoteConfig));
+
+        if (options.Automation)
+        {
+            var automation = new HeadlessAutomationHost(host, () => QuitEngine(engine));
+            new AutomationDriver(AppAutomationCommands.Create(), automation, stdin, stdout).Run();
+        }
+        else
+        {
+            RunHeadlessInRealTime(host);
+        }
+        QuitEngine(engine);
+        Log.Info("Trefoil stopped.");
+        return Success;
+    }
+
+    /// <summary>Without a driver, the headless host keeps its fixed step at the pace of the clock until the process is told to stop.</summary>
+    private static void RunHeadlessInRealTime(HeadlessHost host)
+    {
+        using var stop = new ManualResetEventSlim();
+        using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; stop.Set(); });
+        using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; stop.Set(); });
+        Log.Info("Running headless; stop with Ctrl+C.");
+        while (!stop.Wait(TimeSpan.FromSeconds(host.Step))) host.StepFrames(1);
+    }
+
+    private int RunWindowed(CommandLineOptions options, IPreferenceStore prefs, ResourceLoader resources, int seed, DataFolder folder)
+    {
+        var engine = new GameEngine(prefs);
+        var windowOptions = new WindowOptions
+        {
+            Width = options.Window.Width,
+            Height = options.Window.Height,
+            Fullscreen = options.Fullscreen,
+            ScreenshotFolder = folder.PathOf(ScreenshotFolderName),
+        };
+
+        RaylibWindowHost window;
+        try
+        {
+            window = RaylibWindowHost.Open(engine, resources, windowOptions);
+        }
+        catch (WindowUnavailableException e)
+        {
+            Log.Error(e.Message);
+            return CannotStart;
+        }
+
+        var audio = RaylibAudioDevice.TryOpen();
+        using (window)
+        using (audio)
+        {
+            window.Audio = audio;
+            StartScenes(engine, new AppServices(resources, (IAudioDevice?)audio ?? new SilentAudioDevice(), seed, folder.Path, options.RemoteConfig));
+
+            using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; window.RequestClose(); });
+            using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; window.RequestClose(); });
+
+            Thread? driver = null;
+            if (options.Automation)
+            {
+                var automation = new WindowAutomationHost(window, () => QuitEngine(engine));
+                driver = new Thread(() =>
+                {
+                    new AutomationDriver(AppAutomationCommands.Create(), automation, stdin, stdout).Run();
+                }) { IsBackground = true, Name = "Automation" };
+                driver.Start();
+            }
+
+            window.Run();
+            QuitEngine(engine);
+            // The driver answers "quit" right after the window closes; let that line out before the process ends.
+            driver?.Join(TimeSpan.FromSeconds(2));
+        }
+        Log.Info("Trefoil stopped.");
+        return Success;
+    }
+
+    private static void StartScenes(GameEngine engine, AppServices services)
+    {
+        AppScenes.Register(engine.Scenes, services);
+        engine.Scenes.LoadScene(AppScenes.First(engine.Scenes));
+    }
+
+    private void QuitEngine(GameEngine engine)
+    {
+        if (_quitDone) return;
+        _quitDone = true;
+        engine.Quit();
+    }
+
+    private static string Version =>
+        typeof(TrefoilApp).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "dev";
+}

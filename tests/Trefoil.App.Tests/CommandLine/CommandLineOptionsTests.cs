@@ -1,0 +1,76 @@
+using Trefoil.CommandLine;
+
+namespace Trefoil.App.Tests.CommandLine;
+
+public sealed class CommandLineOptionsTests
+{
+    [Fact]
+    public void NoArgumentsGiveTheDefaults()
+    {
+        var options = CommandLineOptions.Parse([]);
+
+        Assert.False(options.Headless);
+        Assert.False(options.Automation);
+        Assert.False(options.Fullscreen);
+        Assert.False(options.ShowHelp);
+        Assert.Null(options.DataDir);
+        Assert.Null(options.Seed);
+        Assert.Null(options.RemoteConfig);
+        Assert.Equal(new WindowSize(540, 960), options.Window);
+    }
+
+    [Fact]
+    public void EveryFlagIsRead()
+    {
+        var options = CommandLineOptions.Parse(
+            ["--headless", "--automation", "--data-dir", "/tmp/t data", "--window", "720x1280", "--fullscreen", "--seed", "-42", "--remote-config", "https://config.example/remote.json", "--help"]);
+
+        Assert.True(options.Headless);
+        Assert.True(options.Automation);
+        Assert.True(options.Fullscreen);
+        Assert.True(options.ShowHelp);
+        Assert.Equal("/tmp/t data", options.DataDir);
+        Assert.Equal(new WindowSize(720, 1280), options.Window);
+        Assert.Equal(-42, options.Seed);
+        Assert.Equal("https://config.example/remote.json", options.RemoteConfig);
+    }
+
+    [Fact]
+    public void ValuesMayFollowAnEqualsSign()
+    {
+        var options = CommandLineOptions.Parse(["--seed=7", "--window=1080X1920", "--data-dir=/tmp/a=b"]);
+
+        Assert.Equal(7, options.Seed);
+        Assert.Equal(new WindowSize(1080, 1920), options.Window);
+        Assert.Equal("/tmp/a=b", options.DataDir);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--fast" }, "Unknown option --fast")]
+    [InlineData(new[] { "play" }, "Unexpected argument \"play\"")]
+    [InlineData(new[] { "--data-dir" }, "--data-dir needs a value")]
+    [InlineData(new[] { "--data-dir", "--headless" }, "--data-dir needs a value")]
+    [InlineData(new[] { "--window", "540" }, "--window expects WIDTHxHEIGHT")]
+    [InlineData(new[] { "--window", "axb" }, "--window expects WIDTHxHEIGHT")]
+    [InlineData(new[] { "--window", "-540x960" }, "--window expects WIDTHxHEIGHT")]
+    [InlineData(new[] { "--window", "200x300" }, "too small")]
+    [InlineData(new[] { "--window", "99999x960" }, "too large")]
+    [InlineData(new[] { "--seed", "1.5" }, "--seed expects a whole number")]
+    [InlineData(new[] { "--seed", "99999999999" }, "--seed expects a whole number")]
+    [InlineData(new[] { "--remote-config", "ftp://host/file" }, "--remote-config expects")]
+    [InlineData(new[] { "--headless", "--headless" }, "--headless is given twice")]
+    [InlineData(new[] { "--headless=yes" }, "--headless takes no value")]
+    [InlineData(new[] { "--seed=" }, "--seed needs a value")]
+    public void BadCommandLinesAreRefusedWithAReason(string[] args, string reason)
+    {
+        var e = Assert.Throws<CommandLineException>(() => CommandLineOptions.Parse(args));
+
+        Assert.Contains(reason, e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ARemoteConfigFilePathIsKeptAsGiven()
+    {
+        Assert.Equal("config/remote.json", CommandLineOptions.Parse(["--remote-config", "config/remote.json"]).RemoteConfig);
+    }
+}
