@@ -1,5 +1,8 @@
+using AssetBaker.Backgrounds;
+using AssetBaker.Effects;
 using AssetBaker.Faces;
 using AssetBaker.Sheets;
+using AssetBaker.Ui;
 
 namespace AssetBaker;
 
@@ -29,8 +32,15 @@ public static class Baker
             Console.WriteLine($"Items/season{i + 1} ({FacePacks.All[i].Theme})");
             FacePackBaker.Bake(outDir, i + 1, FacePacks.All[i]);
         }
+        Console.WriteLine("UI/ui");
+        UiAtlasBaker.Bake(outDir);
+        Console.WriteLine("Effects/merge");
+        EffectsAtlasBaker.Bake(outDir, FacePacks.All);
+        Console.WriteLine("Backgrounds");
+        BackgroundBaker.Bake(outDir);
         Console.WriteLine($"contact sheet -> {sheet}");
-        ContactSheet.Write(sheet, FacePacks.All, Path.Combine(outDir, "UI", "ui.png"));
+        ContactSheet.Write(sheet, FacePacks.All, Path.Combine(outDir, UiAtlasBaker.PngPath),
+            BackgroundArt.Names.Select(n => Path.Combine(outDir, "Backgrounds", n + ".png")).ToList());
         return 0;
     }
 

@@ -6,20 +6,23 @@ namespace AssetBaker.Sheets;
 
 /// <summary>
 /// A review picture: every pack at the on-screen tile size, each face on a free tile and on two covered tints,
-/// followed by the UI atlas.
+/// then each season background with a few tiles on it, then the UI atlas.
 /// </summary>
 public static class ContactSheet
 {
     const int Tile = 60, Gap = 6, Columns = 25;
     static readonly SKColor[] Tints = [SKColors.White, new(0x9A, 0x9A, 0x9A), new(0xC8, 0xB8, 0x9A)];
 
-    public static void Write(string path, IReadOnlyList<FacePack> packs, string uiAtlasPng)
+    const int BgW = 216, BgH = 384;
+
+    public static void Write(string path, IReadOnlyList<FacePack> packs, string uiAtlasPng, IReadOnlyList<string> backgroundPngs)
     {
         using var ui = File.Exists(uiAtlasPng) ? SKBitmap.Decode(uiAtlasPng) : null;
         int packBlock = Tints.Length * (Tile + Gap) + 24;
-        int width = Math.Max(Columns * (Tile + Gap) + Gap, ui is null ? 0 : Math.Min(ui.Width / 2, 1600) + 2 * Gap);
+        int width = Math.Max(Math.Max(Columns * (Tile + Gap) + Gap, 7 * (BgW + Gap) + Gap), ui is null ? 0 : Math.Min(ui.Width / 2, 1600) + 2 * Gap);
         int uiHeight = ui is null ? 0 : (int)(ui.Height * ((width - 2f * Gap) / ui.Width)) + Gap;
-        int height = packs.Count * packBlock + uiHeight + Gap;
+        int bgTop = packs.Count * packBlock + Gap;
+        int height = bgTop + BgH + 2 * Gap + uiHeight + Gap;
 
         using var sheet = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
         using var canvas = new SKCanvas(sheet);
@@ -44,10 +47,25 @@ public static class ContactSheet
                 }
             }
         }
+        for (int b = 0; b < backgroundPngs.Count; b++)
+        {
+            using var bg = SKImage.FromEncodedData(backgroundPngs[b]);
+            float x = Gap + b * (BgW + Gap);
+            canvas.DrawImage(bg, new SKRect(x, bgTop, x + BgW, bgTop + BgH), quality);
+            var pack = packs[b % packs.Count];
+            for (int i = 0; i < 9; i++)
+            {
+                float tx = x + 30 + i % 3 * 52, ty = bgTop + 110 + i / 3 * 52;
+                using var tint = new SKPaint { ColorFilter = SKColorFilter.CreateBlendMode(Tints[i % 4 == 3 ? 1 : 0], SKBlendMode.Modulate) };
+                canvas.DrawImage(tile, new SKRect(tx, ty, tx + 50, ty + 50), quality, tint);
+                using var face = RenderFace(pack, 1 + i * 3);
+                canvas.DrawImage(face, new SKRect(tx + 5, ty + 3, tx + 45, ty + 43), quality, tint);
+            }
+        }
         if (ui is not null)
         {
             using var uiImage = SKImage.FromBitmap(ui);
-            float top = packs.Count * packBlock + Gap;
+            float top = bgTop + BgH + 2 * Gap;
             canvas.DrawImage(uiImage, new SKRect(Gap, top, width - Gap, top + uiHeight - Gap), quality);
         }
         canvas.Flush();
