@@ -21,6 +21,8 @@ internal sealed class PngImage
 
     public int DistinctColors => Pixels.Distinct().Count();
 
+    public uint At(int x, int y) => Pixels[y * Width + x];
+
     public static PngImage Read(string path)
     {
         var bytes = File.ReadAllBytes(path);

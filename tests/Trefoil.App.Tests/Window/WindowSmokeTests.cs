@@ -20,7 +20,9 @@ public sealed class WindowSmokeTests
         Assert.True((bool)answer["ok"]!, answer.ToJsonString());
         var picture = PngImage.Read(shot);
         Assert.Equal((540, 960), (picture.Width, picture.Height));
-        Assert.True(picture.DistinctColors >= 32, $"The screenshot shows only {picture.DistinctColors} colours.");
+        Assert.True(picture.DistinctColors >= 6, $"The screenshot shows only {picture.DistinctColors} colours.");
+        Assert.Equal(0x24505EFFu, picture.At(5, 5));      // the camera's background
+        Assert.Equal(0xF2A541FFu, picture.At(160, 730));  // the button's face, left of its label
 
         // The demo's button sits 280 px below the centre of the 540x960 window (its canvas is scaled by one half).
         var click = app.Send("""{"cmd":"click","x":270,"y":760}""");
