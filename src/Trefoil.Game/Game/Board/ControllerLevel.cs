@@ -407,7 +407,7 @@ public sealed class ControllerLevel : Singleton<ControllerLevel>
         camera.OrthographicSize = fit.OrthographicSize;
         camera.Node.LocalPosition = new Vector3(0f, fit.CameraY, -100f);
         scale = fit.BarScale;
-        barItems?.GetComponent<BarAnchor>()?.Place(camera, canvasScale);
+        barItems?.GetComponent<BarAnchor>()?.Place(camera, canvasScale, scale);
     }
 
     /// <summary>The overlap pass over the whole board: which tiles are free, and how covered tiles are tinted.</summary>
