@@ -1,0 +1,85 @@
+using Trefoil.Game.Flow;
+using Trefoil.Game.Level;
+
+namespace Trefoil.Game.Tests.Board;
+
+public class RestoreTests
+{
+    private static readonly string EightFaces = TestLevels.Listed(8, TestLevels.Full(3, 8));
+
+    [Fact]
+    public void A_stored_bar_A_A_B_comes_back_in_its_slots_and_its_cells_stay_out_of_the_pickable_board()
+    {
+        using var first = BoardWorld.Create();
+        first.WriteLevel(1, 1, EightFaces);
+        first.StartLevel(1, 1);
+        first.Pick(4);
+        first.Pick(6);
+        first.Pick(4);
+        var picked = first.Board.BarItemBases.Select(t => (t.layerIndex, t.r, t.c)).ToArray();
+        var faces = first.Tiles.ToDictionary(t => (t.layerIndex, t.r, t.c), t => t.spriteData!.sID);
+
+        using var second = first.Relaunch();
+        second.RebuildStoredLevel();
+        second.Host.StepSeconds(0.5);
+
+        Assert.Equal([4, 4, 6], second.BarFaces());
+        Assert.Equal(picked, second.Board.BarItemBases.Select(t => (t.layerIndex, t.r, t.c)));
+        for (var i = 0; i < 3; i++)
+        {
+            var tile = second.Board.BarItemBases[i];
+            var slot = second.Board.itemBarLocation[i].WorldPosition;
+            Assert.Equal(slot.X, tile.Node.WorldPosition.X, 0.001f);
+            Assert.Equal(slot.Y, tile.Node.WorldPosition.Y, 0.001f);
+            Assert.False(tile.interactable);
+            Assert.True(tile.isMoveToBar);
+        }
+        Assert.Equal(21, second.Tiles.Count(t => t.interactable));
+        Assert.Equal(faces, second.Tiles.ToDictionary(t => (t.layerIndex, t.r, t.c), t => t.spriteData!.sID));
+        Assert.Equal([second.Board.BarItemBases[2], second.Board.BarItemBases[1], second.Board.BarItemBases[0]], second.Board.saveLevel.undoList);
+
+        second.Pick(4);
+        second.Host.StepSeconds(1.0);
+        Assert.Equal([6], second.BarFaces());
+    }
+
+    [Fact]
+    public void A_board_stored_between_a_triple_and_its_merge_merges_the_triple_after_the_rebuild()
+    {
+        using var first = BoardWorld.Create();
+        first.WriteLevel(1, 1, EightFaces);
+        first.StartLevel(1, 1);
+        first.Pick(2);
+        first.Pick(2);
+        first.Tap(first.FreeTile(2)); // saved with three 2s in the bar; the app goes away before the merge
+
+        using var second = first.Relaunch();
+        second.RebuildStoredLevel();
+        Assert.Equal([2, 2, 2], second.BarFaces());
+        second.Host.StepSeconds(1.0);
+
+        Assert.Empty(second.BarFaces());
+        Assert.Equal(21, second.Board.totalTile);
+        Assert.Empty(second.StoredRecord().barItems!);
+    }
+
+    [Theory]
+    [InlineData(7, 2)] // 7 slots on global level 16: a stored bar of 7 is already lost
+    [InlineData(8, 1)] // 8 slots on global level 1
+    public void A_stored_board_with_a_full_bar_restarts_the_level(int capacity, int season)
+    {
+        using var first = BoardWorld.Create();
+        first.WriteLevel(season, 1, EightFaces);
+        first.StartLevel(season, 1);
+        for (var face = 1; face <= capacity; face++) first.Tap(first.FreeTile(face));
+        Assert.Equal(capacity, first.StoredRecord().barItems!.Count); // lost, and stored with the full bar
+
+        using var second = first.Relaunch();
+        second.RebuildStoredLevel();
+
+        Assert.Empty(second.BarFaces());
+        Assert.Equal(24, second.Board.totalTile);
+        Assert.Equal(24, second.Tiles.Count(t => t.interactable));
+        Assert.Empty(second.StoredRecord().barItems!);
+    }
+}
