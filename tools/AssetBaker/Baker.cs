@@ -1,6 +1,8 @@
+using AssetBaker.Audio;
 using AssetBaker.Backgrounds;
 using AssetBaker.Effects;
 using AssetBaker.Faces;
+using AssetBaker.Fonts;
 using AssetBaker.Sheets;
 using AssetBaker.Ui;
 
@@ -27,6 +29,8 @@ public static class Baker
         outDir = Path.GetFullPath(outDir);
         sheet ??= Path.Combine(Path.GetDirectoryName(outDir)!, "docs", "contact-sheet.png");
 
+        Console.WriteLine("Fonts");
+        if (!FontBaker.Bake(outDir)) return 1;
         for (int i = 0; i < FacePacks.All.Count; i++)
         {
             Console.WriteLine($"Items/season{i + 1} ({FacePacks.All[i].Theme})");
@@ -38,6 +42,9 @@ public static class Baker
         EffectsAtlasBaker.Bake(outDir, FacePacks.All);
         Console.WriteLine("Backgrounds");
         BackgroundBaker.Bake(outDir);
+        OverlayBaker.Bake(outDir);
+        Console.WriteLine("Audio");
+        AudioBaker.Bake(outDir);
         Console.WriteLine($"contact sheet -> {sheet}");
         ContactSheet.Write(sheet, FacePacks.All, Path.Combine(outDir, UiAtlasBaker.PngPath),
             BackgroundArt.Names.Select(n => Path.Combine(outDir, "Backgrounds", n + ".png")).ToList());
