@@ -26,7 +26,7 @@ public sealed class RaylibWindowHost : IDisposable
     private readonly FrameScheduler _scheduler = new();
     private readonly ConcurrentQueue<Action> _work = new();
     private readonly ConcurrentQueue<(string Path, TaskCompletionSource<bool>? Done)> _captures = new();
-    private readonly AutoResetEvent _wake = new(false);
+    private readonly IWindowEventWaiter _waiter;
     private readonly object _frameGate = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private long _frames;
@@ -40,11 +40,13 @@ public sealed class RaylibWindowHost : IDisposable
     private bool _wasFocused;
     private bool _wasMinimized;
     private bool _disposed;
+    private bool _eventsPending = true;
 
-    private RaylibWindowHost(GameEngine engine, ResourceLoader resources, WindowOptions options)
+    private RaylibWindowHost(GameEngine engine, ResourceLoader resources, WindowOptions options, IWindowEventWaiter waiter)
     {
         _engine = engine;
         _options = options;
+        _waiter = waiter;
         _renderer = new SceneRenderer(engine, resources);
     }
 
@@ -73,7 +75,8 @@ public sealed class RaylibWindowHost : IDisposable
         RL.SetWindowMinSize(WindowOptions.MinimumWidth, WindowOptions.MinimumHeight);
         if (options.Fullscreen) RL.ToggleBorderlessWindowed();
 
-        var host = new RaylibWindowHost(engine, resources, options);
+        IWindowEventWaiter waiter = X11EventWaiter.TryCreate() is { } x11 ? x11 : new TimedEventWaiter();
+        var host = new RaylibWindowHost(engine, resources, options, waiter);
         host.SyncScreen();
         host._wasFocused = RL.IsWindowFocused();
         Log.Info($"Window open at {engine.Screen.Width}x{engine.Screen.Height} (DPI scale {engine.Screen.DpiScale:0.##}).");
@@ -97,14 +100,14 @@ public sealed class RaylibWindowHost : IDisposable
     public void RequestClose()
     {
         _closeRequested = true;
-        _wake.Set();
+        _waiter.Wake();
     }
 
     /// <summary>Runs the work on the window's thread between two frames. Any thread.</summary>
     public void Post(Action work)
     {
         _work.Enqueue(work);
-        _wake.Set();
+        _waiter.Wake();
     }
 
     /// <summary>Blocks until that many more frames have been ticked (at the full rate); false if the window closed first.</summary>
@@ -132,7 +135,7 @@ public sealed class RaylibWindowHost : IDisposable
     {
         var done = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
         _captures.Enqueue((path, done));
-        _wake.Set();
+        _waiter.Wake();
         if (Volatile.Read(ref _closed)) ReleaseWaiters();
         return done.Task;
     }
@@ -144,22 +147,13 @@ public sealed class RaylibWindowHost : IDisposable
         ReleaseWaiters();
         _renderer.Dispose();
         RL.CloseWindow();
-        _wake.Dispose();
+        _waiter.Dispose();
     }
 
     private void Pass()
     {
-        RL.PollInputEvents();
         var now = _clock.Elapsed.TotalSeconds;
-        var keys = _input.Forward(_engine.Input);
-        var activity = keys.AnyInput;
-        if (keys.ToggleFullscreen)
-        {
-            RL.ToggleBorderlessWindowed();
-            _redraw = true;
-        }
-        if (keys.Screenshot) _captures.Enqueue((ScreenCapture.NextFileName(Path.GetFullPath(_options.ScreenshotFolder), DateTime.Now), null));
-        if (SyncScreen() | NoticeExposure()) _redraw = true;
+        var activity = _eventsPending && PollWindow();
         activity |= RunPostedWork();
         activity |= _redraw || !_captures.IsEmpty || Volatile.Read(ref _awakeHolds) > 0;
         if (activity) _scheduler.NoteActivity(now);
@@ -171,8 +165,23 @@ public sealed class RaylibWindowHost : IDisposable
             if (_engine.VisualVersion != _drawnVersion || _redraw || !_captures.IsEmpty) Draw();
         }
 
-        var sleep = _scheduler.SleepSeconds(_clock.Elapsed.TotalSeconds, _options.IdlePollSeconds);
-        if (sleep > 0.0005) _wake.WaitOne(TimeSpan.FromSeconds(sleep));
+        var sleep = _scheduler.SleepSeconds(_clock.Elapsed.TotalSeconds, _waiter.WakesOnEvents ? double.MaxValue : _options.IdlePollSeconds);
+        _eventsPending = sleep <= 0.0005 || _waiter.Wait(TimeSpan.FromSeconds(sleep));
+    }
+
+    /// <summary>Takes the window's events and hands the input on; true when anything arrived.</summary>
+    private bool PollWindow()
+    {
+        RL.PollInputEvents();
+        var keys = _input.Forward(_engine.Input);
+        if (keys.ToggleFullscreen)
+        {
+            RL.ToggleBorderlessWindowed();
+            _redraw = true;
+        }
+        if (keys.Screenshot) _captures.Enqueue((ScreenCapture.NextFileName(Path.GetFullPath(_options.ScreenshotFolder), DateTime.Now), null));
+        if (SyncScreen() | NoticeExposure()) _redraw = true;
+        return keys.AnyInput;
     }
 
     private void Tick(double delta)
@@ -260,7 +269,7 @@ public sealed class RaylibWindowHost : IDisposable
     private bool WaitUntil(Func<bool> condition)
     {
         Interlocked.Increment(ref _awakeHolds);
-        _wake.Set();
+        _waiter.Wake();
         try
         {
             while (!condition() && !_closed) Monitor.Wait(_frameGate);

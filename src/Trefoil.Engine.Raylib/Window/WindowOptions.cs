@@ -14,6 +14,9 @@ public sealed record WindowOptions
     /// <summary>Where F12 saves its pictures.</summary>
     public required string ScreenshotFolder { get; init; }
 
-    /// <summary>How often a still window looks for input, in seconds.</summary>
+    /// <summary>
+    /// How long a still window sleeps at most before looking for input, in seconds, where it cannot sleep on
+    /// its window events (elsewhere events wake it at once).
+    /// </summary>
     public double IdlePollSeconds { get; init; } = 1.0 / 30.0;
 }
