@@ -7,14 +7,6 @@ public sealed class CandyPack : FacePack
 {
     public override string Theme => "candy and cake";
 
-    public override IReadOnlyList<string> FaceNames { get; } =
-    [
-        "wrapped candy", "swirl lollipop", "cupcake", "pink donut", "mint ice cream cone", "cake slice", "macaron",
-        "candy cane", "chocolate bar", "gummy bear", "birthday cake", "chocolate chip cookie", "caramel pudding",
-        "berry ice lolly", "cotton candy", "heart chocolate box", "marshmallows", "croissant", "gumball machine",
-        "candy corn", "chocolate truffle", "swiss roll", "jelly beans", "pancake stack", "sundae glass",
-    ];
-
     public override void Draw(int face, Sketch s)
     {
         Action<Sketch> draw = face switch

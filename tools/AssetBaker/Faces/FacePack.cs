@@ -13,9 +13,6 @@ public abstract class FacePack
     /// <summary>Short theme name, used in logs and the contact sheet.</summary>
     public abstract string Theme { get; }
 
-    /// <summary>Names of faces 1 to 25, in order, for the asset documentation.</summary>
-    public abstract IReadOnlyList<string> FaceNames { get; }
-
     /// <summary>Draws face <paramref name="face"/> (1 to 25).</summary>
     public abstract void Draw(int face, Sketch s);
 }

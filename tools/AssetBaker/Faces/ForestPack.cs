@@ -7,14 +7,6 @@ public sealed class ForestPack : FacePack
 {
     public override string Theme => "mystic forest";
 
-    public override IReadOnlyList<string> FaceNames { get; } =
-    [
-        "red toadstool", "crystal ball", "wizard hat", "acorn", "spell book", "owl", "fox", "glowing mushrooms",
-        "green potion", "crescent moon", "pinecone", "crystal cluster", "cauldron", "golden key", "magic wand",
-        "dragon egg", "enchanted rose", "firefly jar", "maple leaf", "tree stump", "rune stone", "shooting star",
-        "candle", "feather quill", "amulet",
-    ];
-
     public override void Draw(int face, Sketch s)
     {
         Action<Sketch> draw = face switch

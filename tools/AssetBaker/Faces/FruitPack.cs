@@ -6,13 +6,6 @@ public sealed class FruitPack : FacePack
 {
     public override string Theme => "fruits";
 
-    public override IReadOnlyList<string> FaceNames { get; } =
-    [
-        "red apple", "banana", "orange", "grapes", "strawberry", "watermelon slice", "cherries", "pear", "pineapple",
-        "lemon", "peach", "kiwi slice", "blueberries", "coconut half", "avocado half", "dragon fruit", "star fruit",
-        "pomegranate", "fig half", "papaya half", "durian", "melon wedge", "raspberry", "mango", "lychee",
-    ];
-
     const uint Leaf = 0x5DBB3A, Stem = 0x7A4A24;
 
     public override void Draw(int face, Sketch s)

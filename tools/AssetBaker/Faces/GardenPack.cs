@@ -7,13 +7,6 @@ public sealed class GardenPack : FacePack
 {
     public override string Theme => "garden";
 
-    public override IReadOnlyList<string> FaceNames { get; } =
-    [
-        "red tulip", "sunflower", "pink rose", "daisy", "bluebell", "potted cactus", "four-leaf clover", "lavender",
-        "hibiscus", "water lily", "watering can", "carrot", "birdhouse", "pansy", "dandelion clock", "ladybird",
-        "gecko", "jewel beetle", "snail", "frog", "stag beetle", "bee", "firefly", "dragonfly", "butterfly",
-    ];
-
     public override void Draw(int face, Sketch s)
     {
         Action<Sketch> draw = face switch
@@ -187,9 +180,9 @@ public sealed class GardenPack : FacePack
         {
             double a = i * Math.PI / 12;
             float x = 50 + 34 * (float)Math.Cos(a), y = 42 + 34 * (float)Math.Sin(a);
-            s.Line($"M50,42 L{x:0.##},{y:0.##}", 0xC8C8D0, 1.4f);
-            s.Dot(x, y, 4.2f, 0xFFFFFF);
-            s.Stroke(Sketch.CirclePath(x, y, 4.2f), Palette.Rgb(0xA0A0B4), 1.2f);
+            s.Line($"M50,42 L{x:0.##},{y:0.##}", 0x9AA2B8, 1.6f);
+            s.Dot(x, y, 4.4f, 0xEEF2FA);
+            s.Stroke(Sketch.CirclePath(x, y, 4.4f), Palette.Rgb(0x7A86A4), 1.8f);
         }
         s.Ball(50, 42, 6, 0x9A8A5A);
     }

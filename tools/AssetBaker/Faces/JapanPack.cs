@@ -7,14 +7,6 @@ public sealed class JapanPack : FacePack
 {
     public override string Theme => "Japan";
 
-    public override IReadOnlyList<string> FaceNames { get; } =
-    [
-        "salmon nigiri", "Mount Fuji", "onigiri", "ramen bowl", "koi", "folding fan", "red paper lantern",
-        "torii gate", "beckoning cat", "dango", "maki rolls", "round fan", "shrimp tempura", "taiyaki",
-        "matcha tea", "sakura mochi", "egg nigiri", "cherry blossom", "daruma", "kokeshi doll", "rice bowl",
-        "bonsai", "festival lantern", "takoyaki", "paper crane",
-    ];
-
     public override void Draw(int face, Sketch s)
     {
         Action<Sketch> draw = face switch

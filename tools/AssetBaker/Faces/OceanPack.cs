@@ -7,13 +7,6 @@ public sealed class OceanPack : FacePack
 {
     public override string Theme => "ocean";
 
-    public override IReadOnlyList<string> FaceNames { get; } =
-    [
-        "clownfish", "blue tang", "pufferfish", "octopus", "jellyfish", "crab", "starfish", "seahorse",
-        "scallop shell", "whale", "dolphin", "shark", "sea turtle", "shrimp", "squid", "anglerfish", "sea urchin",
-        "coral", "kelp", "clam with pearl", "manta ray", "penguin", "angelfish", "sea otter", "swordfish",
-    ];
-
     public override void Draw(int face, Sketch s)
     {
         Action<Sketch> draw = face switch

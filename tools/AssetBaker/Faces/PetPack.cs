@@ -7,14 +7,6 @@ public sealed class PetPack : FacePack
 {
     public override string Theme => "pets and animals";
 
-    public override IReadOnlyList<string> FaceNames { get; } =
-    [
-        "ginger tabby cat", "brown puppy", "black cat", "bunny", "white cat with bow", "dog bone", "sleeping grey cat",
-        "hamster", "siamese cat", "calico cat sitting", "tuxedo cat in a box", "ball of yarn", "parrot",
-        "goldfish bowl", "turtle", "doghouse", "paw print", "chick", "piglet", "pug", "tennis ball", "hedgehog",
-        "dalmatian", "fish treat", "dog bowl",
-    ];
-
     public override void Draw(int face, Sketch s)
     {
         Action<Sketch> draw = face switch
