@@ -1,0 +1,77 @@
+using Trefoil.Engine.UI;
+using Trefoil.Kit.Ads;
+using Trefoil.Kit.Backends.Ads;
+using Trefoil.Kit.Core;
+using Trefoil.Kit.Tests.Support;
+
+namespace Trefoil.Kit.Tests.Ads;
+
+/// <summary>The kit on a headless host with the ad manager over the simulated network, and the player's taps on the video.</summary>
+internal sealed class RewardedKit : IDisposable
+{
+    private readonly KitScene _kit;
+
+    public RewardedKit(SimulatedAdSettings settings)
+    {
+        AdsManager.VideoOpened = false;
+        AdsManager.lastTimeShowInters = -999f;
+        AdsManager? manager = null;
+        _kit = new KitScene(addServices: node => manager = new Engine.Scenes.SceneNode("Ads", node).AddComponent(new AdsManager()));
+        Manager = manager!;
+        Network = new SimulatedAdNetwork(_kit.Engine, settings);
+        Manager.network = Network;
+    }
+
+    public KitScene Kit => _kit;
+    public AdsManager Manager { get; }
+    public SimulatedAdNetwork Network { get; }
+
+    /// <summary>The video on screen, or null.</summary>
+    public SimulatedRewardedVideo? Video =>
+        _kit.Engine.Scenes.Persistent.Find(SimulatedRewardedVideo.NodeName)?.GetComponent<SimulatedRewardedVideo>();
+
+    /// <summary>Steps frames until the condition holds, giving the network's worker threads real time (bounded) to answer.</summary>
+    public void StepUntil(Func<bool> condition, double maxSeconds = 10)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(maxSeconds);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > deadline) throw new TimeoutException("The condition did not come true.");
+            if (_kit.Engine.Dispatcher.Pending == 0) Thread.Sleep(1);
+            _kit.Host.StepFrames(1);
+        }
+    }
+
+    /// <summary>Lets the network's answers that are already on their way arrive, for a short real time.</summary>
+    public void Settle()
+    {
+        var until = DateTime.UtcNow + TimeSpan.FromMilliseconds(150);
+        while (DateTime.UtcNow < until)
+        {
+            _kit.Host.StepFrames(1);
+            Thread.Sleep(5);
+        }
+    }
+
+    public void WaitForVideoReady()
+    {
+        _kit.Host.StepSeconds(AdsManager.SETUP_DELAY);
+        StepUntil(Manager.IsVideoAdsReady);
+    }
+
+    public void TapClose()
+    {
+        var close = Video!.Node.Find(SimulatedRewardedVideo.CloseButtonName)!;
+        var point = RectTransform.Of(close).ScreenRect.Center;
+        _kit.Engine.Input.PointerDown(point);
+        _kit.Host.StepFrames(1);
+        _kit.Engine.Input.PointerUp(point);
+        _kit.Host.StepFrames(1);
+    }
+
+    public void Dispose()
+    {
+        _kit.Dispose();
+        Kernel.KernelLoaded.Destroy();
+    }
+}
