@@ -119,7 +119,9 @@ public sealed class ControllerLevel : Singleton<ControllerLevel>
     /// <summary>Where level files are read from, to check a stored board against its level.</summary>
     public ResourceLoader? resources;
 
-    private readonly Random _random = new();
+    /// <summary>Picks the idle booster suggestion.</summary>
+    public Random random = new();
+
     private readonly List<Routine> _boardRoutines = [];
     // Bumped whenever a board is cleared, so delayed steps of an earlier board do nothing.
     private int _boardVersion;
@@ -643,7 +645,7 @@ public sealed class ControllerLevel : Singleton<ControllerLevel>
         if (playerData.GetValueRate() == 0 && Array.IndexOf(rate, CurrentLevelForTracking) >= 0)
         {
             playerData.SetCountLevelRate(0);
-            if (UIPopupController.Instance?.GetPopup<UIPopupRating>(ShowPopup.Rating) is { } rating) rating.showFromWin = true;
+            if (UIPopupController.Instance?.GetPopup(ShowPopup.Rating) is UIPopupRating rating) rating.showFromWin = true;
             Invoke(RATING_POPUP_DELAY, () => UIPopupController.Instance?.DoShowPopup(ShowPopup.Rating, true));
             popupRatingOpenBy = ERatingBy.auto;
             return true;
@@ -708,7 +710,7 @@ public sealed class ControllerLevel : Singleton<ControllerLevel>
     {
         if (newSuggest)
         {
-            saveRand = saveLevel.undoList.Count > 0 ? _random.Next(0, 3) : _random.Next(0, 2);
+            saveRand = saveLevel.undoList.Count > 0 ? random.Next(0, 3) : random.Next(0, 2);
             newSuggest = false;
         }
         var hud = ControllerUIGamePlay.Instance;

@@ -95,6 +95,7 @@ public static class MainScene
 
         var board = scene.CreateNode("ControllerLevel").AddComponent<ControllerLevel>();
         board.resources = resources;
+        board.random = random;
         board.boardCamera = camera;
         board.gapSize = GAP_SIZE;
         board.wrapperItems = scene.CreateNode("WrapperItems");
