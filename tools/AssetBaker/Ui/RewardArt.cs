@@ -61,7 +61,7 @@ public static class RewardArt
     }
 
     /// <summary>A gloved pointing hand; returns the fingertip position in frame pixels.</summary>
-    public static (int X, int Y) HandTip(int w, int h) => ((int)(w * 0.16f), (int)(h * 0.06f));
+    public static (int X, int Y) HandTip(int w, int h) => ((int)(w * 0.22f), (int)(h * 0.05f));
 
     public static void Hand(SKCanvas c, int w, int h)
     {
