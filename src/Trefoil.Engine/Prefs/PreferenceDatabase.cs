@@ -28,9 +28,10 @@ internal sealed class PreferenceDatabase : IDisposable
     private readonly SqliteParameter _deleteKey;
     private readonly SqliteCommand _deleteAll;
 
-    private PreferenceDatabase(SqliteConnection connection)
+    private PreferenceDatabase(SqliteConnection connection, Dictionary<string, object> values)
     {
         _connection = connection;
+        Values = values;
 
         _upsert = connection.CreateCommand();
         _upsert.CommandText =
@@ -50,6 +51,9 @@ internal sealed class PreferenceDatabase : IDisposable
         _deleteAll.CommandText = "DELETE FROM prefs";
         _deleteAll.Prepare();
     }
+
+    /// <summary>Every value the file held when it was opened (int, float or string), for the caller to keep.</summary>
+    public Dictionary<string, object> Values { get; }
 
     /// <summary>Statements that changed the file, since open.</summary>
     public long Writes { get; private set; }
@@ -76,14 +80,16 @@ internal sealed class PreferenceDatabase : IDisposable
         try
         {
             connection.Open();
+            // Checked and read before the switch to WAL, so a file that is not ours is moved aside unchanged.
+            var check = Scalar(connection, "PRAGMA quick_check") as string;
+            if (check != "ok") throw new InvalidDataException($"integrity check failed: {check}");
+            Execute(connection, "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, value) WITHOUT ROWID");
+            var values = ReadAll(connection);
             var mode = Scalar(connection, "PRAGMA journal_mode = WAL") as string;
             if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase) && path != ":memory:")
                 throw new InvalidDataException($"journal mode is '{mode}', not WAL");
             Execute(connection, "PRAGMA synchronous = NORMAL");
-            var check = Scalar(connection, "PRAGMA quick_check") as string;
-            if (check != "ok") throw new InvalidDataException($"integrity check failed: {check}");
-            Execute(connection, "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, value) WITHOUT ROWID");
-            return new PreferenceDatabase(connection);
+            return new PreferenceDatabase(connection, values);
         }
         catch (Exception e)
         {
@@ -106,21 +112,22 @@ internal sealed class PreferenceDatabase : IDisposable
     /// <summary>A database that lives in memory only: the last resort when no file can be used.</summary>
     public static PreferenceDatabase OpenInMemory() => Open(":memory:");
 
-    /// <summary>Every stored value: int, float or string. Rows of an unknown type are skipped.</summary>
-    public Dictionary<string, object> ReadAll()
+    /// <summary>Reads every row; rows this code did not write (unknown type, wrong kind of value) are skipped.</summary>
+    private static Dictionary<string, object> ReadAll(SqliteConnection connection)
     {
         var values = new Dictionary<string, object>(StringComparer.Ordinal);
-        using var command = _connection.CreateCommand();
+        using var command = connection.CreateCommand();
         command.CommandText = "SELECT key, type, value FROM prefs";
         using var reader = command.ExecuteReader();
         while (reader.Read())
         {
-            var key = reader.GetString(0);
-            var value = reader.GetInt32(1) switch
+            if (reader.GetValue(0) is not string key || reader.GetValue(1) is not long type) continue;
+            object? value = (type, reader.GetValue(2)) switch
             {
-                IntType => reader.IsDBNull(2) ? null : (object)reader.GetInt32(2),
-                FloatType => reader.IsDBNull(2) ? float.NaN : (float)reader.GetDouble(2),
-                StringType => reader.IsDBNull(2) ? null : reader.GetString(2),
+                (IntType, long i) when i is >= int.MinValue and <= int.MaxValue => (int)i,
+                (FloatType, double f) => (float)f,
+                (FloatType, DBNull) => float.NaN,
+                (StringType, string text) => text,
                 _ => null,
             };
             if (value != null) values[key] = value;

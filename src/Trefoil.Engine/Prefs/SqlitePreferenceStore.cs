@@ -24,7 +24,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         DatabasePath = Path.GetFullPath(databasePath);
         _database = OpenOrRecover(DatabasePath, clock ?? new SystemWallClock(), out var persistent);
         IsPersistent = persistent;
-        _values = _database.ReadAll();
+        _values = _database.Values;
     }
 
     /// <summary>The store of an opened data folder.</summary>

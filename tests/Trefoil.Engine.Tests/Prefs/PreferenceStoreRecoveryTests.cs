@@ -19,13 +19,14 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
         _dir.Dispose();
     }
 
-    public enum Damage { GarbageBytes, TruncatedDatabase, TextFile, GarbageWithWalAndShm }
+    public enum Damage { GarbageBytes, TruncatedDatabase, TextFile, GarbageWithWalAndShm, OtherProgramsTable }
 
     [Theory]
     [InlineData(Damage.GarbageBytes)]
     [InlineData(Damage.TruncatedDatabase)]
     [InlineData(Damage.TextFile)]
     [InlineData(Damage.GarbageWithWalAndShm)]
+    [InlineData(Damage.OtherProgramsTable)]
     public void A_damaged_file_is_moved_aside_and_an_empty_store_starts(Damage damage)
     {
         WriteDamaged(damage);
@@ -109,6 +110,15 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
                 File.WriteAllBytes(DbPath, RandomBytes(4096, seed: 2));
                 File.WriteAllBytes(DbPath + "-wal", RandomBytes(4096, seed: 3));
                 File.WriteAllBytes(DbPath + "-shm", RandomBytes(32768, seed: 4));
+                break;
+            case Damage.OtherProgramsTable:
+                using (var other = new SqliteConnection($"Data Source={DbPath};Pooling=False"))
+                {
+                    other.Open();
+                    using var create = other.CreateCommand();
+                    create.CommandText = "CREATE TABLE prefs (name TEXT); INSERT INTO prefs VALUES ('theirs');";
+                    create.ExecuteNonQuery();
+                }
                 break;
         }
     }
