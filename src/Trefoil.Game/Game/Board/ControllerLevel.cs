@@ -143,7 +143,7 @@ public sealed class ControllerLevel : Singleton<ControllerLevel>
         get => Engine.Prefs.GetInt(KEY_TIME, 0);
         set
         {
-            if (Engine.Prefs.GetInt(KEY_TIME, -1) != value) Engine.Prefs.SetInt(KEY_TIME, value);
+            Engine.Prefs.SetInt(KEY_TIME, value);
             if (value == _shownSeconds) return;
             _shownSeconds = value;
             if (txtTime != null) txtTime.Value = value.ToString();

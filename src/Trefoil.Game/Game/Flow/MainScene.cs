@@ -69,7 +69,7 @@ public static class MainScene
     public const string FactoryTemplateName = "FactoryImage";
     public const string UiAtlasBar = "UI/ui:Bar";
     public const string UiAtlasSlot = "UI/ui:Slot";
-    public const string UiAtlasMoreBar = "UI/ui:MoreBar";
+    public const string UiAtlasMoreBar = "UI/ui:Booster_ExtraSlot";
 
     public static void Build(Scene scene, ResourceLoader resources, Random random)
     {
@@ -87,6 +87,9 @@ public static class MainScene
 
         var gameManager = scene.CreateNode("GameManager").AddComponent<GameManager>();
         gameManager.resources = resources;
+        var backdrop = scene.CreateNode("Background");
+        gameManager.BackGround = backdrop.AddComponent<SpriteRenderer>();
+        backdrop.AddComponent<CameraBackdrop>().camera = camera;
 
         var factories = scene.CreateNode("ControllerFactory").AddComponent<ControllerFactory>();
         factories.resources = resources;
@@ -179,7 +182,7 @@ public static class MainScene
         var frame = new SceneNode("Frame", bar);
         var frameRenderer = frame.AddComponent<SpriteRenderer>();
         frameRenderer.Sprite = resources.LoadSprite(UiAtlasBar);
-        FitSprite(frameRenderer, SLOT_PITCH * GameDefine.ITEM_BAR_MAX + (BAR_HEIGHT - SLOT_PITCH), BAR_HEIGHT);
+        StretchSprite(frameRenderer, SLOT_PITCH * GameDefine.ITEM_BAR_MAX + (BAR_HEIGHT - SLOT_PITCH), BAR_HEIGHT);
 
         slots = [];
         var slotSprite = resources.LoadSprite(UiAtlasSlot);
@@ -205,10 +208,19 @@ public static class MainScene
     /// <summary>x of slot i in bar units: the first eight centred on the bar, the rest beyond its right end.</summary>
     private static float SlotX(int i) => (i - (GameDefine.ITEM_BAR_MAX - 1) / 2f) * SLOT_PITCH;
 
+    /// <summary>Sizes a sprite to fit inside width x height, keeping its proportions.</summary>
     private static void FitSprite(SpriteRenderer renderer, float width, float height)
     {
         if (renderer.Sprite is not { } sprite) return;
         renderer.PixelsPerUnit = Math.Max(sprite.Rect.Width / width, sprite.Rect.Height / height);
+    }
+
+    /// <summary>Sizes a sprite to exactly width x height, stretching it through its node's scale.</summary>
+    private static void StretchSprite(SpriteRenderer renderer, float width, float height)
+    {
+        if (renderer.Sprite is not { } sprite) return;
+        renderer.PixelsPerUnit = sprite.Rect.Height / height;
+        renderer.Node.LocalScale = new Vector2(width / (sprite.Rect.Width / renderer.PixelsPerUnit), 1f);
     }
 
     private static SceneNode BuildTile()
