@@ -23,7 +23,7 @@ namespace Trefoil.Game.Board;
 /// three equal faces, decides win and loss, and saves the board after every change. All timing comes from
 /// tweens and delayed calls on game time.
 /// </summary>
-public sealed class ControllerLevel : Singleton<ControllerLevel>
+public sealed partial class ControllerLevel : Singleton<ControllerLevel>
 {
     public const string KEY_COIN = "nCoin";
     public const string KEY_TIME = "nTime";
