@@ -1,1 +1,38 @@
-Console.WriteLine("LevelTool: not yet");
+using LevelTool.Cli;
+using LevelTool.Commands;
+
+const string usage = """
+    usage: LevelTool <command> [options]
+      generate [--out DIR] [--only 1-30,500] [--deals N] [--seed S]   design, rate and write every level file
+      rate [--levels DIR] [--deals N] [--sample K] [--threads T]      rate the level files with both players
+      check DIR                                                       report every level-file rule each file breaks
+      report [--levels DIR] [--deals N] [--docs DIR]                  write docs/levels.md and docs/level-curve.png
+      preview --out FILE.png [--levels DIR] [--only 1-30]             draw the chosen boards on one sheet
+    rating options: --deals N (100), --budget NODES (1000000), --gap GAP (the main scene's), --threads T (all cores), --seed S (1)
+    """;
+
+if (args.Length == 0)
+{
+    Console.Error.WriteLine(usage);
+    return 2;
+}
+
+try
+{
+    var line = new CommandLine(args.Skip(1));
+    return args[0] switch
+    {
+        "generate" => GenerateCommand.Run(line, Console.Out),
+        "rate" => RateCommand.Run(line, Console.Out),
+        "check" => CheckCommand.Run(line, Console.Out),
+        "report" => ReportCommand.Run(line, Console.Out),
+        "preview" => PreviewCommand.Run(line, Console.Out),
+        _ => throw new UsageException($"unknown command '{args[0]}'"),
+    };
+}
+catch (UsageException e)
+{
+    Console.Error.WriteLine(e.Message);
+    Console.Error.WriteLine(usage);
+    return 2;
+}

@@ -1,0 +1,106 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using LevelTool.Cli;
+using LevelTool.Design;
+using LevelTool.Levels;
+using LevelTool.Solving;
+using Trefoil.Game.Flow;
+
+namespace LevelTool.Commands;
+
+/// <summary>
+/// generate --out DIR: designs, rates and writes every level file — the two tutorial boards and the levels
+/// of all seasons — regenerating any level that misses its checks. --only takes global level numbers
+/// (e.g. 1-30,500) to generate a few levels without touching the others.
+/// </summary>
+internal static class GenerateCommand
+{
+    public static int Run(CommandLine line, TextWriter output)
+    {
+        var root = RepositoryRoot.Find();
+        var folder = Path.GetFullPath(line.Text("out", Path.Combine(root, "assets", "levels")));
+        var settings = RatingOptions.From(line);
+        var seed = line.Number("seed", 1);
+        var only = line.Text("only") is { } list ? GlobalList.Parse(list) : null;
+        var clock = Stopwatch.StartNew();
+        var failures = 0;
+
+        var tutorials = new List<GeneratedLevel>();
+        if (only == null)
+        {
+            foreach (var (level, data, misses) in new[]
+                     {
+                         (1, TutorialLevels.Level1(), TutorialChecks.Level1(TutorialLevels.Level1(), settings.Pitch)),
+                         (2, TutorialLevels.Level2(), TutorialChecks.Level2(TutorialLevels.Level2(), settings.Pitch)),
+                     })
+            {
+                var entry = new LevelEntry(0, level, data);
+                var rating = new LevelRater(settings).Rate(entry);
+                var all = misses.Concat(LevelAcceptance.Misses(rating, DifficultyCurveForTutorial(entry))).ToList();
+                tutorials.Add(new GeneratedLevel(entry, rating, DifficultyCurveForTutorial(entry), 1, all));
+            }
+        }
+
+        var targets = LevelCatalog.AllPositions()
+            .Where(p => p.Season > 0)
+            .Select(p => DifficultyCurve.For(p.Season, p.Level))
+            .Where(t => only == null || only.Contains(t.Global))
+            .ToList();
+        var reserved = new HashSet<string>(tutorials.Select(t => LevelKey.Of(t.Entry.Data)));
+        var generator = new LevelGenerator(settings with { Threads = 1 }, seed);
+        var made = new ConcurrentDictionary<int, GeneratedLevel>();
+        var done = 0;
+        // Largest levels first, so their long searches do not all land at the end.
+        var bySize = targets.OrderByDescending(t => t.Tiles).ToList();
+        Parallel.ForEach(bySize, new ParallelOptions { MaxDegreeOfParallelism = settings.MaxDegreeOfParallelism }, target =>
+        {
+            made[target.Global] = generator.Generate(target, key => !reserved.Contains(key));
+            var n = Interlocked.Increment(ref done);
+            if (n % 100 == 0) lock (output) output.WriteLine($"  {n} of {targets.Count} levels designed ({clock.Elapsed.TotalSeconds:F0} s)");
+        });
+
+        // Two levels may have settled on the same board in parallel; the later one is designed again.
+        var levels = new List<GeneratedLevel>();
+        var seen = new HashSet<string>(reserved);
+        foreach (var target in targets)
+        {
+            var level = made[target.Global];
+            if (!seen.Add(LevelKey.Of(level.Entry.Data)))
+            {
+                level = generator.Generate(target, key => !seen.Contains(key), firstAttempt: 1000);
+                seen.Add(LevelKey.Of(level.Entry.Data));
+            }
+            levels.Add(level);
+        }
+
+        foreach (var level in tutorials.Concat(levels))
+        {
+            LevelFileWriter.Write(folder, level.Entry);
+            if (only != null) output.WriteLine(Describe(level));
+            if (level.Misses.Count == 0) continue;
+            failures++;
+            output.WriteLine($"MISS {level.Entry.Name}: {string.Join("; ", level.Misses)}");
+        }
+        foreach (var problem in CurveChecks.Problems(levels))
+        {
+            failures++;
+            output.WriteLine($"CURVE {problem}");
+        }
+
+        var regenerated = levels.Count(l => l.Attempts > 1);
+        output.WriteLine($"wrote {tutorials.Count + levels.Count} level files to {folder} in {clock.Elapsed.TotalSeconds:F1} s; " +
+                         $"{regenerated} levels needed more than one design; {failures} problems");
+        return failures == 0 ? 0 : 1;
+    }
+
+    private static string Describe(GeneratedLevel level)
+    {
+        var r = level.Rating;
+        return $"{level.Entry.Name,-22} target {level.Target.Tiles,3} tiles {level.Target.Layers} layers {level.Target.Faces,2} faces casual {level.Target.CasualWinRate,4:P0} | " +
+               $"got {r.Tiles,3} tiles {r.Layers} layers {r.DistinctFaces,2} faces cap {r.Capacity} | strong {r.StrongWinRate,4:P0} " +
+               $"(gave up {r.StrongGaveUp}, {r.StrongNodes / r.Deals} nodes/deal) casual {r.CasualWinRate,4:P0} | attempts {level.Attempts}";
+    }
+
+    private static LevelTarget DifficultyCurveForTutorial(LevelEntry entry) =>
+        new(0, entry.Level, entry.Level, 0, ToothStep.Relief, entry.Data.TileCount(), entry.Data.layers.Count, entry.Data.uniqueTiles, 1.0);
+}

@@ -1,0 +1,9 @@
+namespace LevelTool.Solving;
+
+/// <summary>What putting one tile into the bar did.</summary>
+internal enum PickOutcome
+{
+    Placed,
+    Triple,
+    Lost,
+}
