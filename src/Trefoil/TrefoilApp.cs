@@ -7,6 +7,7 @@ using Trefoil.Engine.Audio;
 using Trefoil.Engine.Hosting;
 using Trefoil.Engine.Logging;
 using Trefoil.Engine.Prefs;
+using Trefoil.Engine.Raylib;
 using Trefoil.Engine.Raylib.Audio;
 using Trefoil.Engine.Raylib.Window;
 using Trefoil.Engine.Resources;
@@ -85,13 +86,23 @@ public sealed class TrefoilApp(TextReader stdin, TextWriter stdout, TextWriter s
             try
             {
                 Log.Info($"Trefoil {Version} starting; data folder {folder.Path}.");
-                using var prefs = SqlitePreferenceStore.Open(folder);
-                var resources = new ResourceLoader(ResourceLoader.FindAssetsRoot());
                 var seed = options.Seed ?? Random.Shared.Next();
                 Log.Info($"Random seed {seed}{(options.Seed == null ? " (pass --seed to repeat it)" : "")}.");
-                return options.Headless
-                    ? RunHeadless(options, prefs, resources, seed, folder)
-                    : RunWindowed(options, prefs, resources, seed, folder);
+                // The store opens on another thread while the window comes up: both take a while.
+                var prefs = Task.Run(() => SqlitePreferenceStore.Open(folder));
+                try
+                {
+                    var resources = new ResourceLoader(ResourceLoader.FindAssetsRoot());
+                    var services = (IAudioDevice audio) => new AppServices(resources, audio, seed, folder.Path, options.RemoteConfig);
+                    return options.Headless
+                        ? RunHeadless(options, prefs.Result, services)
+                        : RunWindowed(options, prefs, resources, services, folder);
+                }
+                finally
+                {
+                    // A store that failed to open has already said why where it was awaited.
+                    if (prefs.Wait(Timeout.InfiniteTimeSpan, CancellationToken.None) || prefs.IsCompletedSuccessfully) prefs.Result.Dispose();
+                }
             }
             finally
             {
@@ -100,12 +111,12 @@ public sealed class TrefoilApp(TextReader stdin, TextWriter stdout, TextWriter s
         }
     }
 
-    private int RunHeadless(CommandLineOptions options, IPreferenceStore prefs, ResourceLoader resources, int seed, DataFolder folder)
+    private int RunHeadless(CommandLineOptions options, IPreferenceStore prefs, Func<IAudioDevice, AppServices> services)
     {
         var host = HeadlessHost.Create(prefs);
         var engine = host.Engine;
         engine.Screen.SetSize(options.Window.Width, options.Window.Height);
-        StartScenes(engine, new AppServices(resources, new SilentAudioDevice(), seed, folder.Path, options.RemoteConfig));
+        StartScenes(engine, services(new SilentAudioDevice()));
 
         if (options.Automation)
         {
@@ -131,9 +142,8 @@ public sealed class TrefoilApp(TextReader stdin, TextWriter stdout, TextWriter s
         while (!stop.Wait(TimeSpan.FromSeconds(host.Step))) host.StepFrames(1);
     }
 
-    private int RunWindowed(CommandLineOptions options, IPreferenceStore prefs, ResourceLoader resources, int seed, DataFolder folder)
+    private int RunWindowed(CommandLineOptions options, Task<SqlitePreferenceStore> prefs, ResourceLoader resources, Func<IAudioDevice, AppServices> services, DataFolder folder)
     {
-        var engine = new GameEngine(prefs);
         var windowOptions = new WindowOptions
         {
             Width = options.Window.Width,
@@ -142,39 +152,45 @@ public sealed class TrefoilApp(TextReader stdin, TextWriter stdout, TextWriter s
             ScreenshotFolder = folder.PathOf(ScreenshotFolderName),
         };
 
-        RaylibWindowHost window;
+        // The sound device, like the store, opens on another thread while the window comes up.
+        RaylibLog.Install();
+        var openAudio = Task.Run(RaylibAudioDevice.TryOpen);
+        RaylibWindow window;
         try
         {
-            window = RaylibWindowHost.Open(engine, resources, windowOptions);
+            window = RaylibWindow.Open(windowOptions);
         }
         catch (WindowUnavailableException e)
         {
             Log.Error(e.Message);
+            openAudio.Result?.Dispose();
             return CannotStart;
         }
 
-        var audio = RaylibAudioDevice.TryOpen();
         using (window)
-        using (audio)
         {
-            window.Audio = audio;
-            StartScenes(engine, new AppServices(resources, (IAudioDevice?)audio ?? new SilentAudioDevice(), seed, folder.Path, options.RemoteConfig));
+            var engine = new GameEngine(prefs.Result);
+            using var host = new RaylibWindowHost(window, engine, resources);
+            using var audio = openAudio.Result;
+            host.Audio = audio;
+            StartScenes(engine, services((IAudioDevice?)audio ?? new SilentAudioDevice()));
 
-            using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; window.RequestClose(); });
-            using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; window.RequestClose(); });
+            using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; host.RequestClose(); });
+            using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; host.RequestClose(); });
 
             Thread? driver = null;
             if (options.Automation)
             {
-                var automation = new WindowAutomationHost(window, () => QuitEngine(engine));
-                driver = new Thread(() =>
+                var automation = new WindowAutomationHost(host, () => QuitEngine(engine));
+                driver = new Thread(() => new AutomationDriver(AppAutomationCommands.Create(), automation, stdin, stdout).Run())
                 {
-                    new AutomationDriver(AppAutomationCommands.Create(), automation, stdin, stdout).Run();
-                }) { IsBackground = true, Name = "Automation" };
+                    IsBackground = true,
+                    Name = "Automation",
+                };
                 driver.Start();
             }
 
-            window.Run();
+            host.Run();
             QuitEngine(engine);
             // The driver answers "quit" right after the window closes; let that line out before the process ends.
             driver?.Join(TimeSpan.FromSeconds(2));

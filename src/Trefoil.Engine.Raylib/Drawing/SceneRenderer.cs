@@ -1,6 +1,7 @@
 using Rlgl = Raylib_cs.Rlgl;
 using Trefoil.Engine.Drawing;
 using Trefoil.Engine.Resources;
+using Texture = Trefoil.Engine.Resources.Texture;
 using Trefoil.Engine.UI;
 using RL = Raylib_cs.Raylib;
 
@@ -19,6 +20,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly SpriteDrawer _sprites;
     private readonly ImageDrawer _images;
     private readonly TextDrawer _texts;
+    private readonly HashSet<Texture> _frameTextures = [];
     private Rect? _clip;
 
     public SceneRenderer(GameEngine engine, ResourceLoader resources)
@@ -34,6 +36,7 @@ public sealed class SceneRenderer : IDisposable
     public void Draw()
     {
         _drawList.Rebuild(_engine.Scenes.AllRoots());
+        PrepareTextures();
         var camera = _engine.MainCamera;
         RL.ClearBackground((camera?.BackgroundColor ?? Trefoil.Engine.Drawing.Color.Black).ToRaylib());
         Rlgl.DisableBackfaceCulling();
@@ -45,24 +48,41 @@ public sealed class SceneRenderer : IDisposable
         }
 
         var dpi = _engine.Screen.DpiScale;
-        foreach (var entry in _drawList.Ui)
+        try
         {
-            if (entry.Alpha <= 0) continue;
-            SetClip(entry.Clip);
-            foreach (var component in entry.Node.Components)
+            foreach (var entry in _drawList.Ui)
             {
-                if (!component.IsActiveAndEnabled) continue;
-                if (component is Image image) _images.Draw(image, entry.Alpha);
-                else if (component is Text text) _texts.Draw(text, entry.Alpha, dpi);
+                if (entry.Alpha <= 0) continue;
+                SetClip(entry.Clip);
+                foreach (var component in entry.Node.Components)
+                {
+                    if (!component.IsActiveAndEnabled) continue;
+                    if (component is Image image) _images.Draw(image, entry.Alpha);
+                    else if (component is Text text) _texts.Draw(text, entry.Alpha, dpi);
+                }
             }
         }
-        SetClip(null);
+        finally
+        {
+            SetClip(null);
+        }
     }
 
     public void Dispose()
     {
         _textures.Dispose();
         _fonts.Dispose();
+    }
+
+    /// <summary>Loads the frame's new textures together before drawing starts.</summary>
+    private void PrepareTextures()
+    {
+        _frameTextures.Clear();
+        foreach (var entry in _drawList.Sprites)
+            if (entry.Renderer.Sprite is { } sprite) _frameTextures.Add(sprite.Texture);
+        foreach (var entry in _drawList.Ui)
+            if (entry.Node.GetComponent<Image>() is { Sprite: { } sprite }) _frameTextures.Add(sprite.Texture);
+        _textures.Prepare(_frameTextures);
     }
 
     private void SetClip(Rect? clip)

@@ -6,31 +6,34 @@ using EngineTexture = Trefoil.Engine.Resources.Texture;
 namespace Trefoil.Engine.Raylib.Drawing;
 
 /// <summary>
-/// GPU copies of the engine's textures, uploaded from their files the first time they are drawn. A file
-/// that cannot be loaded is logged once and remembered as missing; its sprites then draw as flat colour.
+/// GPU copies of the engine's textures, uploaded from their files the first time they are drawn, with
+/// mipmaps made on the CPU (a software GL makes them several times slower). A file that cannot be loaded is logged
+/// once and remembered as missing; its sprites then draw as flat colour.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
     private readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
 
+    /// <summary>Decodes the files of textures not loaded yet side by side, then uploads them; saves a new scene's first frame the serial wait.</summary>
+    public void Prepare(IReadOnlyCollection<EngineTexture> textures)
+    {
+        List<EngineTexture>? fresh = null;
+        foreach (var texture in textures)
+        {
+            if (_textures.ContainsKey(texture.FilePath) || fresh?.Exists(t => t.FilePath == texture.FilePath) == true) continue;
+            (fresh ??= []).Add(texture);
+        }
+        if (fresh == null) return;
+        var images = new Image?[fresh.Count];
+        Parallel.For(0, fresh.Count, i => images[i] = Decode(fresh[i]));
+        for (var i = 0; i < fresh.Count; i++) _textures[fresh[i].FilePath] = Upload(fresh[i], images[i]);
+    }
+
     /// <summary>The uploaded texture, or null when its file could not be loaded.</summary>
     public Texture2D? Get(EngineTexture texture)
     {
         if (_textures.TryGetValue(texture.FilePath, out var known)) return known;
-
-        Texture2D? loaded = null;
-        if (File.Exists(texture.FilePath))
-        {
-            var gpu = RL.LoadTexture(texture.FilePath);
-            if (RL.IsTextureValid(gpu))
-            {
-                RL.GenTextureMipmaps(ref gpu);
-                RL.SetTextureFilter(gpu, TextureFilter.Trilinear);
-                RL.SetTextureWrap(gpu, TextureWrap.Clamp);
-                loaded = gpu;
-            }
-        }
-        if (loaded == null) Log.Error($"Texture {texture.ResourcePath} ({texture.FilePath}) could not be loaded; drawing it as a flat colour.");
+        var loaded = Upload(texture, Decode(texture));
         _textures[texture.FilePath] = loaded;
         return loaded;
     }
@@ -40,5 +43,52 @@ public sealed class TextureCache : IDisposable
         foreach (var texture in _textures.Values)
             if (texture is { } t) RL.UnloadTexture(t);
         _textures.Clear();
+    }
+
+    private static Image? Decode(EngineTexture texture)
+    {
+        try
+        {
+            return DecodeWithMipmaps(texture);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Texture {texture.ResourcePath} could not be decoded: {e.Message}");
+            return null;
+        }
+    }
+
+    private static unsafe Image? DecodeWithMipmaps(EngineTexture texture)
+    {
+        if (!File.Exists(texture.FilePath)) return null;
+        var image = RL.LoadImage(texture.FilePath);
+        if (!RL.IsImageValid(image)) return null;
+        RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+
+        var size = MipChain.ByteCount(image.Width, image.Height);
+        var chain = (byte*)RL.MemAlloc((uint)size);
+        MipChain.Build(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height, new Span<byte>(chain, size));
+        RL.MemFree(image.Data);
+        image.Data = chain;
+        image.Mipmaps = MipChain.LevelCount(image.Width, image.Height);
+        return image;
+    }
+
+    private static Texture2D? Upload(EngineTexture texture, Image? decoded)
+    {
+        Texture2D? loaded = null;
+        if (decoded is { } image)
+        {
+            var gpu = RL.LoadTextureFromImage(image);
+            RL.UnloadImage(image);
+            if (RL.IsTextureValid(gpu))
+            {
+                RL.SetTextureFilter(gpu, gpu.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+                RL.SetTextureWrap(gpu, TextureWrap.Clamp);
+                loaded = gpu;
+            }
+        }
+        if (loaded == null) Log.Error($"Texture {texture.ResourcePath} ({texture.FilePath}) could not be loaded; drawing it as a flat colour.");
+        return loaded;
     }
 }

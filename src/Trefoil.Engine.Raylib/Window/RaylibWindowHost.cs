@@ -15,10 +15,11 @@ namespace Trefoil.Engine.Raylib.Window;
 /// threads, ticks the engine with the real time since the last tick when one is due (see
 /// <see cref="FrameScheduler"/>), and draws only when something visible changed, the window was resized
 /// or uncovered, or a screenshot is wanted; between passes it sleeps. Everything Raylib does happens on
-/// the thread that called <see cref="Open"/> and <see cref="Run"/>; the waiting methods are for other threads.
+/// the window's thread; the waiting and posting methods are for other threads. Disposing it leaves the window open.
 /// </summary>
 public sealed class RaylibWindowHost : IDisposable
 {
+    private readonly RaylibWindow _window;
     private readonly GameEngine _engine;
     private readonly WindowOptions _options;
     private readonly SceneRenderer _renderer;
@@ -29,6 +30,7 @@ public sealed class RaylibWindowHost : IDisposable
     private readonly IWindowEventWaiter _waiter;
     private readonly object _frameGate = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly HashSet<string> _drawFaults = [];
     private long _frames;
     private double _realTime;
     private bool _closed;
@@ -42,12 +44,16 @@ public sealed class RaylibWindowHost : IDisposable
     private bool _disposed;
     private bool _eventsPending = true;
 
-    private RaylibWindowHost(GameEngine engine, ResourceLoader resources, WindowOptions options, IWindowEventWaiter waiter)
+    /// <summary>Runs the engine in the window, whose thread this must be; sizes the engine's screen to it.</summary>
+    public RaylibWindowHost(RaylibWindow window, GameEngine engine, ResourceLoader resources)
     {
+        _window = window;
         _engine = engine;
-        _options = options;
-        _waiter = waiter;
+        _options = window.Options;
+        _waiter = X11EventWaiter.TryCreate() is { } x11 ? x11 : new TimedEventWaiter();
         _renderer = new SceneRenderer(engine, resources);
+        SyncScreen();
+        _wasFocused = RL.IsWindowFocused();
     }
 
     public GameEngine Engine => _engine;
@@ -59,28 +65,6 @@ public sealed class RaylibWindowHost : IDisposable
     public long Frames
     {
         get { lock (_frameGate) return _frames; }
-    }
-
-    /// <summary>Opens the window and sizes the engine's screen to it.</summary>
-    /// <exception cref="WindowUnavailableException">There is no display to open a window on.</exception>
-    public static RaylibWindowHost Open(GameEngine engine, ResourceLoader resources, WindowOptions options)
-    {
-        RaylibLog.Install();
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
-        RL.InitWindow(options.Width, options.Height, options.Title);
-        if (!RL.IsWindowReady())
-            throw new WindowUnavailableException("No window could be opened (is there a display?). Run with --headless to go without one.");
-
-        RL.SetExitKey(KeyboardKey.Null);
-        RL.SetWindowMinSize(WindowOptions.MinimumWidth, WindowOptions.MinimumHeight);
-        if (options.Fullscreen) RL.ToggleBorderlessWindowed();
-
-        IWindowEventWaiter waiter = X11EventWaiter.TryCreate() is { } x11 ? x11 : new TimedEventWaiter();
-        var host = new RaylibWindowHost(engine, resources, options, waiter);
-        host.SyncScreen();
-        host._wasFocused = RL.IsWindowFocused();
-        Log.Info($"Window open at {engine.Screen.Width}x{engine.Screen.Height} (DPI scale {engine.Screen.DpiScale:0.##}).");
-        return host;
     }
 
     /// <summary>Runs frames until the window is closed or <see cref="RequestClose"/> is called.</summary>
@@ -146,7 +130,6 @@ public sealed class RaylibWindowHost : IDisposable
         _disposed = true;
         ReleaseWaiters();
         _renderer.Dispose();
-        RL.CloseWindow();
         _waiter.Dispose();
     }
 
@@ -176,7 +159,7 @@ public sealed class RaylibWindowHost : IDisposable
         var keys = _input.Forward(_engine.Input);
         if (keys.ToggleFullscreen)
         {
-            RL.ToggleBorderlessWindowed();
+            _window.ToggleFullscreen();
             _redraw = true;
         }
         if (keys.Screenshot) _captures.Enqueue((ScreenCapture.NextFileName(Path.GetFullPath(_options.ScreenshotFolder), DateTime.Now), null));
@@ -200,7 +183,15 @@ public sealed class RaylibWindowHost : IDisposable
     {
         if (RL.IsWindowMinimized() && _captures.IsEmpty) return;
         RL.BeginDrawing();
-        _renderer.Draw();
+        try
+        {
+            _renderer.Draw();
+        }
+        catch (Exception e)
+        {
+            // The frame goes out as far as it got; the same fault is logged once, not sixty times a second.
+            if (_drawFaults.Add(e.GetType().Name + e.Message)) Log.Error($"Drawing the frame failed: {e}");
+        }
         while (_captures.TryDequeue(out var capture)) SaveCapture(capture.Path, capture.Done);
         Rlgl.DrawRenderBatchActive();
         RL.SwapScreenBuffer();

@@ -1,0 +1,96 @@
+#!/usr/bin/env bash
+# Whole-process figures of the windowed game under Xvfb, beside GNOME Mahjongg measured the same way:
+#   launch -> first frame   Trefoil: the "First frame drawn" log line's time minus the launch time;
+#                           both: launch -> window mapped (xdotool sees it visible)
+#   RSS after 5 s           VmRSS of the process
+#   CPU on a still screen   user+system time over the 10 s after those 5 s, as % of one core
+# Only GNOME Mahjongg's process is measured: nothing of it is read or looked at.
+# Needs: xvfb xdotool (and gnome-mahjongg for the comparison). Usage: benchmarks/process/measure-window.sh [runs]
+set -euo pipefail
+cd "$(dirname "$0")/../.."
+
+RUNS=${1:-5}
+SETTLE=5
+WINDOW=10
+HZ=$(getconf CLK_TCK)
+APP=src/Trefoil/bin/Release/net10.0/Trefoil.dll
+MAHJONGG=/usr/games/gnome-mahjongg
+WORK=$(mktemp -d)
+trap 'kill "${XVFB_PID:-}" 2>/dev/null || true; rm -rf "$WORK"' EXIT
+
+dotnet build src/Trefoil -c Release -nologo -v quiet >/dev/null
+
+DISPLAY_NUMBER=90
+while [ -e "/tmp/.X${DISPLAY_NUMBER}-lock" ] || [ -e "/tmp/.X11-unix/X${DISPLAY_NUMBER}" ]; do DISPLAY_NUMBER=$((DISPLAY_NUMBER + 1)); done
+Xvfb ":${DISPLAY_NUMBER}" -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
+XVFB_PID=$!
+export DISPLAY=":${DISPLAY_NUMBER}"
+for _ in $(seq 100); do [ -e "/tmp/.X11-unix/X${DISPLAY_NUMBER}" ] && break; sleep 0.05; done
+
+now() { date +%s.%N; }
+ticks() { awk '{print $14 + $15}' "/proc/$1/stat"; }
+rss_mb() { awk '/VmRSS/ {printf "%.1f", $2 / 1024}' "/proc/$1/status"; }
+ms_between() { awk -v a="$1" -v b="$2" 'BEGIN {printf "%.0f", (b - a) * 1000}'; }
+
+# Waits until a visible window of the class or name shows up; prints when.
+wait_mapped() {
+  local how=$1 what=$2
+  for _ in $(seq 2000); do
+    if xdotool search --onlyvisible "$how" "$what" >/dev/null 2>&1; then now; return; fi
+    sleep 0.005
+  done
+  echo "never"
+}
+
+# Prints "first-frame-ms mapped-ms rss-mb cpu-percent" for one run of a command.
+measure() {
+  local kind=$1; shift
+  local log="$WORK/stderr.log"
+  local start pid mapped first
+  start=$(now)
+  "$@" 2>"$log" >/dev/null &
+  pid=$!
+  if [ "$kind" = trefoil ]; then mapped=$(wait_mapped --name '^Trefoil$'); else mapped=$(wait_mapped --class gnome-mahjongg); fi
+  sleep "$SETTLE"
+  first="-"
+  if [ "$kind" = trefoil ]; then
+    local stamp
+    stamp=$(grep -m1 'First frame drawn' "$log" | cut -d' ' -f1)
+    first=$(ms_between "$start" "$(date -d "$stamp" +%s.%N)")
+  fi
+  local rss t0 t1
+  rss=$(rss_mb "$pid")
+  t0=$(ticks "$pid")
+  sleep "$WINDOW"
+  t1=$(ticks "$pid")
+  kill "$pid"
+  wait "$pid" 2>/dev/null || true
+  echo "$first $(ms_between "$start" "$mapped") $rss $(awk -v d=$((t1 - t0)) -v hz="$HZ" -v w="$WINDOW" 'BEGIN {printf "%.2f", d / hz / w * 100}')"
+}
+
+median() { sort -n | awk '{a[NR] = $1} END {print (NR % 2) ? a[(NR + 1) / 2] : (a[NR / 2] + a[NR / 2 + 1]) / 2}'; }
+
+report() {
+  local name=$1 file=$2
+  printf '| %s | %s | %s | %s | %s |\n' "$name" \
+    "$(cut -d' ' -f1 "$file" | median)" "$(cut -d' ' -f2 "$file" | median)" \
+    "$(cut -d' ' -f3 "$file" | median)" "$(cut -d' ' -f4 "$file" | median)"
+}
+
+for run in $(seq "$RUNS"); do
+  rm -rf "$WORK/data"
+  measure trefoil dotnet "$APP" --data-dir "$WORK/data" >>"$WORK/trefoil.txt"
+  if [ -x "$MAHJONGG" ]; then
+    rm -rf "$WORK/home"; mkdir -p "$WORK/home"
+    HOME="$WORK/home" XDG_CONFIG_HOME="$WORK/home/.config" XDG_DATA_HOME="$WORK/home/.local/share" \
+      measure mahjongg "$MAHJONGG" >>"$WORK/mahjongg.txt" || true
+  fi
+  echo "run $run done" >&2
+done
+
+echo "Median of $RUNS runs, $(date -u +%Y-%m-%d), $(nproc) cores, Xvfb with Mesa llvmpipe (no GPU):"
+echo
+echo "| Program | Launch to first frame (ms) | Launch to window mapped (ms) | RSS after ${SETTLE} s (MB) | CPU on a still screen (% of one core, ${WINDOW} s) |"
+echo "|---|---:|---:|---:|---:|"
+report "Trefoil" "$WORK/trefoil.txt"
+if [ -s "$WORK/mahjongg.txt" ]; then report "GNOME Mahjongg $(dpkg-query -W -f '${Version}' gnome-mahjongg 2>/dev/null)" "$WORK/mahjongg.txt"; fi

@@ -1,0 +1,55 @@
+using System.Text.Json.Nodes;
+using Trefoil.Engine;
+using Trefoil.Game.Board;
+using Trefoil.Game.Flow;
+
+namespace Trefoil.Automation.Commands;
+
+/// <summary>
+/// {"cmd":"state"}: where the game stands. "scene" (the active scene's name), "popup" (the topmost open
+/// popup's number, −1 for none), "season", "level" and "global" (the current position; season 0 and the
+/// tutorial level, global 0, while a tutorial level is on the board), "highestSeason", "highestLevel",
+/// "result" ("playing", "won" once the board is cleared, "lost" once the bar is full) and "tutorial".
+/// </summary>
+public sealed class StateCommand : IAutomationCommand
+{
+    public string Name => "state";
+
+    public JsonObject Execute(AutomationRequest request, IAutomationHost host) => host.OnMainThread(() => Read(host.Engine));
+
+    private static JsonObject Read(GameEngine engine)
+    {
+        var board = GameLookup.Find<ControllerLevel>(engine);
+        var tutorial = board is { isTut: true };
+        var record = PlayerProgress.Read(engine);
+        var (season, level) = tutorial ? (0, TutorialLevel(engine)) : (record.currentSeasonID, record.currentSeasonLevelID);
+        return new JsonObject
+        {
+            ["scene"] = engine.Scenes.Active?.Name,
+            ["popup"] = (int)PopupOnTop.Find(engine),
+            ["season"] = season,
+            ["level"] = level,
+            ["global"] = tutorial ? 0 : GameDefine.GlobalLevelNumber(season, level),
+            ["highestSeason"] = record.highestSeasonID,
+            ["highestLevel"] = record.highestSeasonLevelID,
+            ["result"] = Result(board),
+            ["tutorial"] = tutorial,
+        };
+    }
+
+    /// <summary>The second tutorial level is known by its steps having begun.</summary>
+    private static int TutorialLevel(GameEngine engine) =>
+        GameLookup.Find<ControllerTutorial>(engine) is { stateTut2: > 0 } ? 2 : 1;
+
+    private static string Result(ControllerLevel? board)
+    {
+        if (board == null) return "playing";
+        if (board.isShowPopupAlmostThere) return "lost";
+        if (board.isShowPopupWin || IsCleared(board)) return "won";
+        return "playing";
+    }
+
+    /// <summary>A built board with no tile left on it or in the bar (how a tutorial level ends, without the win popup).</summary>
+    private static bool IsCleared(ControllerLevel board) =>
+        board.boardLayers.Length > 0 && board.totalTile <= 0 && board.BarItemBases.Count == 0;
+}
