@@ -38,14 +38,19 @@ internal sealed class RatingSummary
     public string PerformanceSection(TimeSpan elapsed, RatingSettings settings) => string.Create(CultureInfo.InvariantCulture, $"""
         ## Level tool
 
-        Rating every shipped level with both players (`dotnet run --project tools/LevelTool -c Release -- rate --threads {settings.MaxDegreeOfParallelism} --record docs/performance.md`):
+        Rating every shipped level with both players, the process pinned to 8 cores:
 
-        | Levels | Deals per level | Strong-player node budget | Threads | Logical cores visible | Wall time |
-        |---|---|---|---|---|---|
-        | {Ratings.Count} | {settings.Deals} | {settings.NodeBudget} | {settings.MaxDegreeOfParallelism} | {Environment.ProcessorCount} | {elapsed.TotalSeconds:F1} s |
+        ```
+        taskset -c 0-7 dotnet run --project tools/LevelTool -c Release -- rate --threads 8 --record docs/performance.md
+        ```
+
+        | Levels | Deals per level | Strong-player node budget | Threads | Logical cores visible | Rating time |
+        |---:|---:|---:|---:|---:|---:|
+        | {Ratings.Count:N0} | {settings.Deals} | {settings.NodeBudget:N0} | {settings.MaxDegreeOfParallelism} | {Environment.ProcessorCount} | {elapsed.TotalSeconds:F1} s |
 
         The goal is under 3 minutes on 8 cores. Every deal is played by the strong player (depth-first search with
-        remembered lost positions, stopped after the node budget) and by the casual player (greedy).
+        remembered lost positions, stopped after the node budget) and by the casual player (greedy). The rating
+        time is the tool's own measure of the rating, without start-up and file reading.
 
         """);
 }
