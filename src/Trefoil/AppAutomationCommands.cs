@@ -15,6 +15,11 @@ public static class AppAutomationCommands
         registry.Add(new PrefsCommand());
         registry.Add(new ScreenshotCommand());
         registry.Add(new QuitCommand());
+        registry.Add(new StateCommand());
+        registry.Add(new BoardCommand());
+        registry.Add(new TapCommand());
+        registry.Add(new UiCommand());
+        registry.Add(new PressCommand());
         return registry;
     }
 }

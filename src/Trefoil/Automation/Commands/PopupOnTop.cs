@@ -1,13 +1,15 @@
 using Trefoil.Engine;
 using Trefoil.Engine.Drawing;
+using Trefoil.Engine.Scenes;
+using Trefoil.Engine.UI;
 using Trefoil.Game.UI;
 
 namespace Trefoil.Automation.Commands;
 
 /// <summary>
 /// Which registered popup is open and drawn over the others. A popup is open while its node is active and
-/// its content is on screen: a popup that slides its content away and stays active counts as closed once
-/// the content has left the screen.
+/// something it draws is on screen: a popup that slides its content away and stays active counts as closed
+/// once the content has left the screen.
 /// </summary>
 public static class PopupOnTop
 {
@@ -16,38 +18,39 @@ public static class PopupOnTop
     {
         if (GameLookup.Find<UIPopupController>(engine) is not { } controller) return ShowPopup.None;
 
+        var popups = new Dictionary<SceneNode, ShowPopup>();
+        for (var i = 0; i < controller.uiPopupBases.Length; i++)
+            if (controller.uiPopupBases[i] is { IsDestroyed: false } popup && popup.Node.ActiveInHierarchy)
+                popups.TryAdd(popup.Node, (ShowPopup)i);
+        if (popups.Count == 0) return ShowPopup.None;
+
         var drawList = new SceneDrawList();
         drawList.Rebuild(engine.Scenes.AllRoots());
         var screen = new Rect(0, 0, engine.Screen.Width, engine.Screen.Height);
-        var top = ShowPopup.None;
-        var topIndex = -1;
-        for (var i = 0; i < controller.uiPopupBases.Length; i++)
-        {
-            var popup = controller.uiPopupBases[i];
-            if (popup == null || !IsOpen(popup, screen)) continue;
-            var index = LastDrawnIndex(drawList, popup);
-            if (index <= topIndex) continue;
-            topIndex = index;
-            top = (ShowPopup)i;
-        }
-        return top;
-    }
-
-    private static bool IsOpen(UIPopupBase popup, Rect screen)
-    {
-        if (popup.IsDestroyed || !popup.Node.ActiveInHierarchy) return false;
-        if (popup.popupContent is not { } content) return true;
-        if (!content.Node.ActiveInHierarchy) return false;
-        var onScreen = content.ScreenRect.Intersect(screen);
-        return onScreen.Width > 0 && onScreen.Height > 0;
-    }
-
-    /// <summary>Where the popup's own node comes in the drawing order; later is drawn over earlier.</summary>
-    private static int LastDrawnIndex(SceneDrawList drawList, UIPopupBase popup)
-    {
         var ui = drawList.Ui;
         for (var i = ui.Count - 1; i >= 0; i--)
-            if (ui[i].Node == popup.Node) return i;
-        return -1;
+        {
+            var node = ui[i].Node;
+            if (!Draws(node) || !IsOnScreen(node, screen)) continue;
+            if (PopupOf(node, popups) is { } popup) return popup;
+        }
+        return ShowPopup.None;
+    }
+
+    private static bool Draws(SceneNode node) =>
+        node.GetComponent<Image>() is { IsActiveAndEnabled: true } || node.GetComponent<Text>() is { IsActiveAndEnabled: true };
+
+    private static bool IsOnScreen(SceneNode node, Rect screen)
+    {
+        if (node.GetComponent<RectTransform>() is not { } rect) return false;
+        var visible = rect.ScreenRect.Intersect(screen);
+        return visible.Width > 0 && visible.Height > 0;
+    }
+
+    private static ShowPopup? PopupOf(SceneNode node, Dictionary<SceneNode, ShowPopup> popups)
+    {
+        for (var n = node; n != null; n = n.Parent)
+            if (popups.TryGetValue(n, out var popup)) return popup;
+        return null;
     }
 }

@@ -15,7 +15,7 @@ public static class ScreenTap
     public static PointerHit? At(GameEngine engine, Vector2 point)
     {
         var screen = engine.Screen;
-        if (point.X < 0 || point.Y < 0 || point.X >= screen.Width || point.Y >= screen.Height)
+        if (!float.IsFinite(point.X) || !float.IsFinite(point.Y) || point.X < 0 || point.Y < 0 || point.X >= screen.Width || point.Y >= screen.Height)
             throw new AutomationException($"({point.X}, {point.Y}) is outside the {screen.Width}x{screen.Height} window.");
         var input = engine.Input;
         var hit = input.Raycast(point);

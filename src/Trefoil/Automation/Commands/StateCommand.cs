@@ -39,7 +39,7 @@ public sealed class StateCommand : IAutomationCommand
 
     /// <summary>The second tutorial level is known by its steps having begun.</summary>
     private static int TutorialLevel(GameEngine engine) =>
-        GameLookup.Find<ControllerTutorial>(engine) is { stateTut2: > 0 } ? 2 : 1;
+        GameLookup.Find<ControllerTutorial>(engine) is { StateTut2: > 0 } ? 2 : 1;
 
     private static string Result(ControllerLevel? board)
     {
