@@ -1,3 +1,4 @@
+using Trefoil.Engine.Logging;
 using Trefoil.Game.Board;
 using Trefoil.Game.Level;
 
@@ -19,6 +20,25 @@ public class FaceDealTests
     public void Distinct_faces_are_lowered_by_the_triples_per_face_and_the_level(int triples, int unique, int level, int expected)
     {
         Assert.Equal(expected, FaceDeal.LoweredUniqueTiles(triples, unique, level));
+    }
+
+    [Fact]
+    public void Lowering_writes_an_nta_debug_line()
+    {
+        var sink = new MemoryLogSink();
+        Log.AddSink(sink);
+        var debug = Log.DebugEnabled;
+        Log.DebugEnabled = true;
+        try
+        {
+            FaceDeal.LoweredUniqueTiles(30, 20, 120);
+        }
+        finally
+        {
+            Log.DebugEnabled = debug;
+            Log.RemoveSink(sink);
+        }
+        Assert.Contains(sink.Lines, l => l.Level == LogLevel.Debug && l.Message.StartsWith("nta -> ") && l.Message.Contains("level 120"));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Trefoil.Engine.Logging;
+using Trefoil.Engine.Resources;
 using Trefoil.Game.Level;
 
 namespace Trefoil.Game.Tests.Level;
@@ -86,5 +87,33 @@ public class LevelDataLoaderTests
     public void Level_files_are_found_by_season_and_level(int season, int level, string path)
     {
         Assert.Equal(path, LevelDataLoader.ResourcePath(season, level));
+    }
+
+    [Fact]
+    public void Levels_are_read_through_the_resource_loader_by_season_and_level()
+    {
+        var root = Directory.CreateTempSubdirectory("levels").FullName;
+        try
+        {
+            Directory.CreateDirectory(System.IO.Path.Combine(root, "levels"));
+            File.WriteAllText(System.IO.Path.Combine(root, "levels", "S3Level27.json"),
+                """{"uniqueTiles":1,"spriteIndexs":null,"bgId":3,"seasonId":0,"layers":[[[1,1,1]]]}""");
+            File.WriteAllText(System.IO.Path.Combine(root, "levels", "S3Level28.json"), """{"uniqueTiles":1,"layers":[[[1,1]]]}""");
+            var resources = new ResourceLoader(root);
+
+            var level = LevelDataLoader.GetLevel(resources, 3, 27);
+            var missing = LevelDataLoader.GetLevel(resources, 3, 29);
+            var broken = Assert.Throws<LevelFileException>(() => LevelDataLoader.GetLevel(resources, 3, 28));
+
+            Assert.Equal(3, level!.bgId);
+            Assert.Equal([1, 1, 1], level.layers[0][0]);
+            Assert.NotSame(level, LevelDataLoader.GetLevel(resources, 3, 27));
+            Assert.Null(missing);
+            Assert.Equal("levels/S3Level28", broken.Path);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
     }
 }
