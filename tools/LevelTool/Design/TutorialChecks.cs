@@ -52,7 +52,7 @@ internal static class TutorialChecks
             hand = freeBefore.Count > 0 ? freeBefore.Max() : -1;
         }
         if (!revealed) misses.Add("the guided play never leaves the first three tiles of layer 0 as the last ones covered");
-        if (CanLose(state = new PlayState(board, faces), []))
+        if (CanLose(new PlayState(board, faces), []))
             misses.Add("some order of picks loses");
         return misses;
     }
