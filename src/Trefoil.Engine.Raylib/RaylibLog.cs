@@ -8,8 +8,8 @@ namespace Trefoil.Engine.Raylib;
 
 /// <summary>
 /// Sends Raylib's own messages to the engine log instead of standard output, which the automation
-/// answers own. Its info chatter becomes debug lines; warnings and errors stay what they are, except the
-/// audio ones: the audio device logs what it could not do itself, in one line.
+/// answers own. Its info chatter becomes debug lines; warnings and errors stay what they are, but for a
+/// few that say nothing new (see <see cref="IsDebugOnly"/>).
 /// </summary>
 public static unsafe class RaylibLog
 {
@@ -22,13 +22,21 @@ public static unsafe class RaylibLog
         RL.SetTraceLogCallback(&Forward);
     }
 
+    /// <summary>
+    /// Warnings that are not news: the audio device reports its own outcome, and accented capitals
+    /// reaching above the font's nominal size are expected.
+    /// </summary>
+    private static bool IsDebugOnly(string message) =>
+        message.StartsWith("Raylib: AUDIO:", StringComparison.Ordinal)
+        || message.StartsWith("Raylib: FONT: Character", StringComparison.Ordinal);
+
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void Forward(int level, sbyte* text, sbyte* args)
     {
         try
         {
             var message = "Raylib: " + Raylib_cs.Logging.GetLogMessage((nint)text, (nint)args);
-            if (message.StartsWith("Raylib: AUDIO:", StringComparison.Ordinal)) level = (int)TraceLogLevel.Debug;
+            if (IsDebugOnly(message)) level = (int)TraceLogLevel.Debug;
             switch ((TraceLogLevel)level)
             {
                 case TraceLogLevel.Warning: Log.Warning(message); break;

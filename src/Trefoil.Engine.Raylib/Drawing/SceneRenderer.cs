@@ -1,5 +1,6 @@
 using Rlgl = Raylib_cs.Rlgl;
 using Trefoil.Engine.Drawing;
+using Trefoil.Engine.Effects;
 using Trefoil.Engine.Resources;
 using Texture = Trefoil.Engine.Resources.Texture;
 using Trefoil.Engine.UI;
@@ -20,6 +21,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly SpriteDrawer _sprites;
     private readonly ImageDrawer _images;
     private readonly TextDrawer _texts;
+    private readonly ParticleDrawer _particles;
+    private readonly List<ParticleEmitter> _emitters = [];
     private readonly HashSet<Texture> _frameTextures = [];
     private Rect? _clip;
 
@@ -30,6 +33,7 @@ public sealed class SceneRenderer : IDisposable
         _sprites = new SpriteDrawer(_textures);
         _images = new ImageDrawer(_textures);
         _texts = new TextDrawer(_fonts);
+        _particles = new ParticleDrawer(_textures);
     }
 
     /// <summary>Draws into the current frame; call between BeginDrawing and the end of the frame.</summary>
@@ -45,6 +49,7 @@ public sealed class SceneRenderer : IDisposable
         {
             var worldToScreen = SpriteDrawer.WorldToScreen(camera, _engine.Screen);
             foreach (var entry in _drawList.Sprites) _sprites.Draw(entry, worldToScreen);
+            foreach (var emitter in WorldEmitters()) _particles.DrawWorld(emitter, worldToScreen);
         }
 
         var dpi = _engine.Screen.DpiScale;
@@ -59,6 +64,7 @@ public sealed class SceneRenderer : IDisposable
                     if (!component.IsActiveAndEnabled) continue;
                     if (component is Image image) _images.Draw(image, entry.Alpha);
                     else if (component is Text text) _texts.Draw(text, entry.Alpha, dpi);
+                    else if (component is ParticleEmitter emitter) _particles.DrawUi(emitter, entry.Alpha);
                 }
             }
         }
@@ -70,8 +76,18 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _particles.Dispose();
         _textures.Dispose();
         _fonts.Dispose();
+    }
+
+    /// <summary>Active emitters outside canvases; their particles draw over the world's sprites.</summary>
+    private List<ParticleEmitter> WorldEmitters()
+    {
+        _emitters.Clear();
+        foreach (var root in _engine.Scenes.AllRoots()) root.GetComponentsInChildren(_emitters);
+        _emitters.RemoveAll(e => !e.IsActiveAndEnabled || e.Count == 0 || Canvas.Of(e.Node) != null);
+        return _emitters;
     }
 
     /// <summary>Loads the frame's new textures together before drawing starts.</summary>

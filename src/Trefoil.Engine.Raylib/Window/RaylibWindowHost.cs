@@ -225,6 +225,14 @@ public sealed class RaylibWindowHost : IDisposable
     {
         var width = Math.Max(1, RL.GetScreenWidth());
         var height = Math.Max(1, RL.GetScreenHeight());
+        if (!RL.IsWindowFullscreen() && !RL.IsWindowState(ConfigFlags.BorderlessWindowMode)
+            && (width < WindowOptions.MinimumWidth || height < WindowOptions.MinimumHeight))
+        {
+            // Without a window manager nothing enforces the minimum size hint.
+            width = Math.Max(width, WindowOptions.MinimumWidth);
+            height = Math.Max(height, WindowOptions.MinimumHeight);
+            RL.SetWindowSize(width, height);
+        }
         var dpi = RL.GetWindowScaleDPI().X;
         var screen = _engine.Screen;
         if (width == screen.Width && height == screen.Height && dpi == screen.DpiScale) return false;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Trefoil.Engine.Drawing;
+using Trefoil.Engine.Effects;
 using Trefoil.Engine.Input;
 using Trefoil.Engine.Resources;
 using Trefoil.Engine.Scenes;
@@ -9,7 +10,8 @@ namespace Trefoil.Demo;
 
 /// <summary>
 /// A small scene that shows the window working before the game's scenes exist: a row of tiles from the
-/// first face pack (flat coloured squares when the art is missing), a title and a button that spins them.
+/// first face pack (flat coloured squares when the art is missing), a title and a button that spins them
+/// in a shower of sparks.
 /// </summary>
 public static class DemoScene
 {
@@ -26,6 +28,22 @@ public static class DemoScene
     private static readonly Color TitleColor = Color.FromHex("#FFF4D6");
     private static readonly Color ButtonColor = Color.FromHex("#F2A541");
     private static readonly Color ButtonTextColor = Color.FromHex("#3B2308");
+    private const int SparkCount = 60;
+
+    private static readonly ParticleEmitterSettings SparkSettings = new()
+    {
+        Lifetime = new FloatRange(0.5f, 1.1f),
+        Speed = new FloatRange(3f, 8f),
+        Spread = 360f,
+        Size = new FloatRange(0.25f, 0.6f),
+        SizeOverLife = new FloatRange(1f, 0.2f),
+        ColorStart = Color.FromHex("#FFE08AFF"),
+        ColorEnd = Color.FromHex("#F2A54100"),
+        Area = new Vector2(9f, 1.5f),
+        Gravity = new Vector2(0f, -9f),
+        MaxCount = SparkCount,
+    };
+
     private static readonly Color[] FlatTileColors =
     [
         Color.FromHex("#E85D75"), Color.FromHex("#F2A541"), Color.FromHex("#7BC950"), Color.FromHex("#4EA5D9"), Color.FromHex("#A06CD5"),
@@ -44,6 +62,9 @@ public static class DemoScene
         var tiles = services.Resources.LoadAtlas(FacePack) is { } atlas && atlas.GetSprite("Tile") is { } tileSprite
             ? BuildWorldTiles(scene, atlas, tileSprite)
             : BuildFlatTiles(canvasNode);
+        var sparks = scene.CreateNode("Sparks").AddComponent<ParticleEmitter>();
+        sparks.Settings = SparkSettings;
+        sparks.Seed = services.Seed;
 
         AddText(canvasNode, "Title", "Trefoil", Text.DisplayFont, 150, new Vector2(0, 640), new Vector2(900, 220));
         var counter = AddText(canvasNode, "Counter", "Click a tile, or the button", Text.TextFont, 48, new Vector2(0, 420), new Vector2(900, 80));
@@ -63,6 +84,7 @@ public static class DemoScene
             spins++;
             counter.Value = spins == 1 ? "Spun once" : $"Spun {spins} times";
             foreach (var tile in tiles) tile.Spin();
+            sparks.Burst(SparkCount);
         };
     }
 
