@@ -25,7 +25,7 @@ public sealed class AutomationCommandTests
     [InlineData("not json", "not valid JSON")]
     [InlineData("[1, 2]", "not a JSON object")]
     [InlineData("""{"frames":2}""", "no \"cmd\"")]
-    [InlineData("""{"cmd":"fly"}""", "Unknown command \"fly\". Known commands: click, key, prefs, quit, screenshot, step.")]
+    [InlineData("""{"cmd":"fly"}""", "Unknown command \"fly\". Known commands: ")]
     [InlineData("""{"cmd":"step","frames":-1}""", "\"frames\" must be a whole number from 0")]
     [InlineData("""{"cmd":"step","frames":"ten"}""", "\"frames\" must be a whole number")]
     [InlineData("""{"cmd":"step","frames":2,"seconds":1}""", "not both")]
@@ -44,6 +44,16 @@ public sealed class AutomationCommandTests
         Assert.Contains(error, (string)answer["error"]!, StringComparison.Ordinal);
         Assert.Equal(0, session.Host.Engine.Time.FrameCount);
         Assert.Equal(0, session.QuitCalls);
+    }
+
+    [Fact]
+    public void AnUnknownCommandIsAnsweredWithTheKnownOnesInOrder()
+    {
+        var error = (string)new HeadlessSession().Send("""{"cmd":"fly"}""")["error"]!;
+
+        var known = error["Unknown command \"fly\". Known commands: ".Length..].TrimEnd('.').Split(", ");
+        Assert.Subset(known.ToHashSet(), new HashSet<string> { "step", "click", "key", "prefs", "screenshot", "quit" });
+        Assert.Equal(known.Order(StringComparer.Ordinal), known);
     }
 
     [Fact]
