@@ -37,6 +37,7 @@ public class StoredBoardTests
         using var second = first.Relaunch();
         using var log = new LogCapture(debug: false);
         second.RebuildStoredLevel();
+        second.Host.StepSeconds(0.7); // the fresh start runs under the fade mask
 
         Assert.Empty(second.BarFaces());
         Assert.Equal(24, second.Board.totalTile);
