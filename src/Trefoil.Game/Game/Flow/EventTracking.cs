@@ -12,6 +12,9 @@ public static class EventTracking
 
     public static void LogLevelAppFlyer(int level) => Log.Debug("LOG_LEVELS_AF " + level);
 
+    public static void LogEventFinishTutorial(string phase, string placement) =>
+        Log.Debug($"tutorial {phase} {placement}");
+
     public static void SetCurrentScreenName(string screenName, string? screenClass) =>
         Log.Debug($"screen_view {screenName} {screenClass ?? screenName}");
 }
