@@ -1,4 +1,5 @@
 using System.Numerics;
+using Trefoil.Engine.Audio;
 using Trefoil.Engine.Drawing;
 using Trefoil.Engine.Input;
 using Trefoil.Engine.Pooling;
@@ -71,7 +72,7 @@ public static class MainScene
     public const string UiAtlasSlot = "UI/ui:Slot";
     public const string UiAtlasMoreBar = "UI/ui:Booster_ExtraSlot";
 
-    public static void Build(Scene scene, ResourceLoader resources, Random random)
+    public static void Build(Scene scene, ResourceLoader resources, Random random, IAudioDevice? audio = null)
     {
         var camera = scene.CreateNode("Main Camera").AddComponent<Camera2D>();
         camera.Node.LocalPosition = new Vector3(0f, 0f, CAMERA_Z);
@@ -81,15 +82,7 @@ public static class MainScene
         var hud = BuildHud(scene);
         var bar = BuildBar(scene, resources, out var slots, out var moreBar);
 
-        scene.CreateNode("PlayerData").AddComponent<PlayerData>();
-        var theme = scene.CreateNode("ThemeManager").AddComponent<ThemeManager>();
-        theme.InitData();
-
-        var gameManager = scene.CreateNode("GameManager").AddComponent<GameManager>();
-        gameManager.resources = resources;
-        var backdrop = scene.CreateNode("Background");
-        gameManager.BackGround = backdrop.AddComponent<SpriteRenderer>();
-        backdrop.AddComponent<CameraBackdrop>().camera = camera;
+        FlowSceneNodes.Build(scene, resources, camera, audio);
 
         var factories = scene.CreateNode("ControllerFactory").AddComponent<ControllerFactory>();
         factories.resources = resources;
@@ -111,7 +104,6 @@ public static class MainScene
         board.txtTime = hud.time;
 
         scene.CreateNode("ControllerTutorial").AddComponent<ControllerTutorial>();
-        scene.CreateNode("SoundManager").AddComponent<SoundManager>();
 
         var popups = scene.CreateNode("Popups");
         popups.AddComponent<Canvas>().SortingOrder = POPUP_SORTING_ORDER;
