@@ -29,22 +29,33 @@ public static class OverlapPass
     /// <summary>Each tile of the upper layer still on the board covers the tiles of the lower layer it overlaps.</summary>
     public static void Overlap(BoardLayer upper, BoardLayer lower)
     {
-        foreach (var tile in upper.listItems)
-        {
-            if (upper.boardArr[tile.r, tile.c] <= 0 || tile.isMoveToBar) continue;
-            SetSpriteTile(upper.boardPos[tile.r, tile.c], lower);
-        }
-    }
-
-    /// <summary>Covers every tile of the lower layer still on the board that lies within the cover distance of the point.</summary>
-    public static void SetSpriteTile(Vector3 point, BoardLayer lower)
-    {
-        var upper = new Vector2(point.X, point.Y);
+        // The tiles of the lower layer still on the board, with their positions, each covered at most once.
+        var candidates = new ItemBase[lower.listItems.Count];
+        var positions = new Vector2[candidates.Length];
+        var count = 0;
         foreach (var tile in lower.listItems)
         {
             if (lower.boardArr[tile.r, tile.c] <= 0 || tile.isMoveToBar) continue;
             var p = lower.boardPos[tile.r, tile.c];
-            if (CoverageRule.Covers(upper, new Vector2(p.X, p.Y))) tile.SetSprite(false);
+            candidates[count] = tile;
+            positions[count++] = new Vector2(p.X, p.Y);
+        }
+
+        foreach (var tile in upper.listItems)
+        {
+            if (count == 0) return;
+            if (upper.boardArr[tile.r, tile.c] <= 0 || tile.isMoveToBar) continue;
+            var p = upper.boardPos[tile.r, tile.c];
+            var point = new Vector2(p.X, p.Y);
+            for (var k = 0; k < count; k++)
+            {
+                if (!CoverageRule.Covers(point, positions[k])) continue;
+                candidates[k].SetSprite(false);
+                count--;
+                candidates[k] = candidates[count];
+                positions[k] = positions[count];
+                k--;
+            }
         }
     }
 
@@ -54,34 +65,38 @@ public static class OverlapPass
         for (var i = 1; i < layers.Length; i++)
         {
             var below = layers[i - 1];
-            Vector2[]? belowPositions = null;
+            var belowPositions = CellPositions(below);
+            var tinted = new bool[belowPositions.Length];
+            var anyFree = false;
             foreach (var tile in layers[i].listItems)
             {
                 if (!tile.interactable) continue;
-                belowPositions ??= WorldPositions(below);
-                SetColor(tile, below, belowPositions);
+                anyFree = true;
+                var at = Flat(layers[i].boardPos[tile.r, tile.c]);
+                for (var k = 0; k < belowPositions.Length; k++)
+                    if (!tinted[k] && CoverageRule.LiesUnder(at, belowPositions[k])) tinted[k] = true;
+            }
+            if (!anyFree) continue;
+            // The same outcome as tinting tile by tile: a tile that left the board ends white, any other under a free tile light.
+            for (var k = 0; k < belowPositions.Length; k++)
+            {
+                var p = below.listItems[k];
+                if (p.isMoveToBar) p.SetWhiteColor();
+                else if (tinted[k]) p.SetGrayLightColorTile();
             }
         }
     }
 
-    /// <summary>Tints the tiles of the layer below that lie under the tile; tiles of that layer that left the board turn white.</summary>
-    public static void SetColor(ItemBase tile, BoardLayer below) => SetColor(tile, below, WorldPositions(below));
-
-    private static void SetColor(ItemBase tile, BoardLayer below, Vector2[] belowPositions)
-    {
-        var at = Flat(tile.Node.WorldPosition);
-        for (var k = 0; k < below.listItems.Count; k++)
-        {
-            var p = below.listItems[k];
-            if (CoverageRule.LiesUnder(at, belowPositions[k])) p.SetGrayLightColorTile();
-            if (p.isMoveToBar) p.SetWhiteColor();
-        }
-    }
-
-    private static Vector2[] WorldPositions(BoardLayer layer)
+    // A tile still on the board stands at its cell, so its cell position is where it is; the positions of tiles
+    // that left the board do not matter, as those tiles end white.
+    private static Vector2[] CellPositions(BoardLayer layer)
     {
         var positions = new Vector2[layer.listItems.Count];
-        for (var k = 0; k < positions.Length; k++) positions[k] = Flat(layer.listItems[k].Node.WorldPosition);
+        for (var k = 0; k < positions.Length; k++)
+        {
+            var tile = layer.listItems[k];
+            positions[k] = Flat(layer.boardPos[tile.r, tile.c]);
+        }
         return positions;
     }
 

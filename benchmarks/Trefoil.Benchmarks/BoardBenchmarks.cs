@@ -1,0 +1,168 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Trefoil.Engine.Hosting;
+using Trefoil.Engine.Prefs;
+using Trefoil.Engine.Resources;
+using Trefoil.Game.Board;
+using Trefoil.Game.Flow;
+using Trefoil.Game.Level;
+
+namespace Trefoil.Benchmarks;
+
+/// <summary>
+/// The board of the largest shipped level (most tiles) in the main scene on a headless host: starting the
+/// level (a face factory, <c>CreateLevel</c> and the first overlap pass), one overlap pass, one pick into the
+/// bar, and one frame while six tiles fly along the bar. The preference store is the game's own SQLite store
+/// in a temporary folder, so the board's saves cost what they cost in the game. With no level files shipped,
+/// a stand-in board of eight full layers (9 x 7 and 8 x 6 in turn, 444 tiles) is used instead.
+/// </summary>
+[MemoryDiagnoser]
+[InvocationCount(24, 1)]
+public class BoardBenchmarks
+{
+    private const int BarTiles = 6;
+
+    private string _folder = "";
+    private SqlitePreferenceStore _store = null!;
+    private HeadlessHost _host = null!;
+    private ControllerLevel _board = null!;
+    private ControllerFactory _factories = null!;
+    private AtlasData _atlas = null!;
+    private LevelData _level = null!;
+    private ItemBase _pick = null!;
+
+    /// <summary>Which level the figures are for.</summary>
+    public string LevelName { get; private set; } = "";
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        var resources = new ResourceLoader(ResourceLoader.FindAssetsRoot());
+        _folder = Directory.CreateTempSubdirectory("trefoil-board-bench-").FullName;
+        _store = new SqlitePreferenceStore(Path.Combine(_folder, SqlitePreferenceStore.FileName));
+        _host = HeadlessHost.Create(_store);
+        _host.Engine.Scenes.Register(MainScene.Name, scene => MainScene.Build(scene, resources, new Random(7)));
+        _host.Engine.Scenes.LoadScene(MainScene.Name);
+        _board = ControllerLevel.Instance!;
+        _factories = ControllerFactory.Instance!;
+        _atlas = ThemeManager.Instance!.GetAtlasDataByID(1, 1);
+        (_level, LevelName) = LargestLevel(resources);
+        Console.WriteLine($"// Board: {LevelName}, {_level.TileCount()} tiles in {_level.layers.Count} layers");
+
+        // The second build of a run starts the play timer, as every build after the first does.
+        StartLevel();
+        StartLevel();
+        _host.StepFrames(2);
+        _pick = TopFreeTile();
+
+        var faces = new HashSet<int>();
+        foreach (var layer in _board.boardLayers)
+            foreach (var tile in layer.listItems)
+                if (tile.interactable && tile != _pick && faces.Count < BarTiles && faces.Add(tile.spriteData!.sID))
+                    _board.AddItem(tile, true);
+        _host.StepFrames(60);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _store.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    [Benchmark(Description = "Start a level: factory, CreateLevel, first overlap pass")]
+    public void CreateLevel() => StartLevel();
+
+    [Benchmark(Description = "One overlap pass")]
+    public void OverlapPass() => _board.SetOverLap();
+
+    // Lets the engine drop the tweens the last iteration's picks killed.
+    [IterationSetup(Target = nameof(AddItem))]
+    public void BeforePicks() => _host.StepFrames(1);
+
+    /// <summary>A pick of a top-layer tile (its overlap pass and the board save included); the tile is put back after each call.</summary>
+    [Benchmark(Description = "One AddItem")]
+    public void AddItem()
+    {
+        _board.AddItem(_pick, true);
+        PutBack(_pick);
+    }
+
+    [IterationSetup(Target = nameof(FrameWithBarFlying))]
+    public void LaunchFlights()
+    {
+        foreach (var tile in _board.BarItemBases)
+            tile.Node.WorldPosition = _board.boardLayers[tile.layerIndex].boardPos[tile.r, tile.c];
+        _board.ResetItemBase(_board.BarItemBases[0]);
+    }
+
+    /// <summary>One frame while the bar's tiles fly to their slots (24 frames per iteration: one 0.4 s flight).</summary>
+    [Benchmark(Description = "Frame with the bar flying")]
+    public void FrameWithBarFlying() => _host.StepFrames(1);
+
+    private void StartLevel()
+    {
+        var factory = _factories.CreateFactory();
+        factory.LoadSpritesToList(_atlas, _level.uniqueTiles, []);
+        _board.CreateLevel(factory, Copy(_level), new UserData(), true);
+        _board.SetOverLap();
+    }
+
+    private void PutBack(ItemBase tile)
+    {
+        _host.Engine.Tweens.Kill(tile.Node);
+        var index = _board.BarItemBases.IndexOf(tile);
+        _board.BarItemBases.RemoveAt(index);
+        _board.saveLevel.barItems.RemoveAt(index);
+        _board.saveLevel.undoList.Remove(tile);
+        tile.isMoveToBar = false;
+        tile.Node.LocalScale = Vector2.One;
+        tile.Node.WorldPosition = _board.boardLayers[tile.layerIndex].boardPos[tile.r, tile.c];
+        _board.isMoving = false;
+    }
+
+    private ItemBase TopFreeTile()
+    {
+        for (var l = _board.boardLayers.Length - 1; l >= 0; l--)
+            foreach (var tile in _board.boardLayers[l].listItems)
+                if (tile.interactable) return tile;
+        throw new InvalidOperationException("The board has no free tile.");
+    }
+
+    private static (LevelData, string) LargestLevel(ResourceLoader resources)
+    {
+        var folder = Path.Combine(resources.AssetsRoot, "levels");
+        LevelData? best = null;
+        var name = "";
+        if (Directory.Exists(folder))
+        {
+            foreach (var file in Directory.EnumerateFiles(folder, "*.json"))
+            {
+                var path = "levels/" + Path.GetFileNameWithoutExtension(file);
+                var level = LevelDataLoader.Parse(File.ReadAllText(file), path);
+                if (level != null && (best == null || level.TileCount() > best.TileCount())) (best, name) = (level, path);
+            }
+        }
+        return best != null ? (best, name) : (StandIn(), "stand-in board (no level files shipped)");
+    }
+
+    private static LevelData StandIn()
+    {
+        var level = new LevelData { uniqueTiles = 25 };
+        for (var l = 0; l < 8; l++)
+        {
+            var (rows, columns) = l % 2 == 0 ? (7, 9) : (6, 8);
+            level.layers.Add(Enumerable.Range(0, rows).Select(_ => Enumerable.Repeat(1, columns).ToArray()).ToList());
+        }
+        return level;
+    }
+
+    private static LevelData Copy(LevelData level) => new()
+    {
+        uniqueTiles = level.uniqueTiles,
+        spriteIndexs = level.spriteIndexs == null ? null : [.. level.spriteIndexs],
+        bgId = level.bgId,
+        seasonId = level.seasonId,
+        layers = level.layers.Select(layer => layer.Select(row => (int[])row.Clone()).ToList()).ToList(),
+    };
+}
