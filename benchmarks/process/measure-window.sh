@@ -3,7 +3,7 @@
 #   launch -> first frame   Trefoil: the "First frame drawn" log line's time minus the launch time;
 #                           both: launch -> window mapped (xdotool sees it visible)
 #   RSS after 5 s           VmRSS of the process
-#   CPU on a still screen   user+system time over the 10 s after those 5 s, as % of one core
+#   CPU on a still screen   CPU time of all its threads over the 10 s after those 5 s, as % of one core
 # Only GNOME Mahjongg's process is measured: nothing of it is read or looked at.
 # Needs: xvfb xdotool (and gnome-mahjongg for the comparison). Usage: benchmarks/process/measure-window.sh [runs]
 set -euo pipefail
@@ -12,7 +12,6 @@ cd "$(dirname "$0")/../.."
 RUNS=${1:-5}
 SETTLE=5
 WINDOW=10
-HZ=$(getconf CLK_TCK)
 APP=src/Trefoil/bin/Release/net10.0/Trefoil.dll
 MAHJONGG=/usr/games/gnome-mahjongg
 WORK=$(mktemp -d)
@@ -28,7 +27,8 @@ export DISPLAY=":${DISPLAY_NUMBER}"
 for _ in $(seq 100); do [ -e "/tmp/.X11-unix/X${DISPLAY_NUMBER}" ] && break; sleep 0.05; done
 
 now() { date +%s.%N; }
-ticks() { awk '{print $14 + $15}' "/proc/$1/stat"; }
+# CPU time of every thread of the process so far, in nanoseconds (finer than the clock ticks of /proc/PID/stat).
+cpu_ns() { cat /proc/"$1"/task/*/schedstat 2>/dev/null | awk '{s += $1} END {printf "%.0f", s}'; }
 rss_mb() { awk '/VmRSS/ {printf "%.1f", $2 / 1024}' "/proc/$1/status"; }
 ms_between() { awk -v a="$1" -v b="$2" 'BEGIN {printf "%.0f", (b - a) * 1000}'; }
 
@@ -60,15 +60,16 @@ measure() {
   fi
   local rss t0 t1
   rss=$(rss_mb "$pid")
-  t0=$(ticks "$pid")
+  t0=$(cpu_ns "$pid")
   sleep "$WINDOW"
-  t1=$(ticks "$pid")
+  t1=$(cpu_ns "$pid")
   kill "$pid"
   wait "$pid" 2>/dev/null || true
-  echo "$first $(ms_between "$start" "$mapped") $rss $(awk -v d=$((t1 - t0)) -v hz="$HZ" -v w="$WINDOW" 'BEGIN {printf "%.2f", d / hz / w * 100}')"
+  echo "$first $(ms_between "$start" "$mapped") $rss $(awk -v a="$t0" -v b="$t1" -v w="$WINDOW" 'BEGIN {printf "%.3f", (b - a) / 1e9 / w * 100}')"
 }
 
-median() { sort -n | awk '{a[NR] = $1} END {print (NR % 2) ? a[(NR + 1) / 2] : (a[NR / 2] + a[NR / 2 + 1]) / 2}'; }
+# The median of numbers on stdin; "n/a" when there are none.
+median() { grep -E '^[0-9.]+$' | sort -n | awk '{a[NR] = $1} END {if (NR == 0) print "n/a"; else print (NR % 2) ? a[(NR + 1) / 2] : (a[NR / 2] + a[NR / 2 + 1]) / 2}'; }
 
 report() {
   local name=$1 file=$2
