@@ -1,0 +1,55 @@
+using System.Diagnostics;
+using SeasonBot;
+
+const string MainScene = "GameScene_Main";
+
+BotOptions options;
+try
+{
+    options = BotOptions.Parse(args);
+}
+catch (ArgumentException e)
+{
+    Console.Error.WriteLine($"SeasonBot: {e.Message}\n\n{BotOptions.Usage}");
+    return 2;
+}
+
+var dataDir = options.DataDir ?? Path.Combine(Path.GetTempPath(), "seasonbot-" + Guid.NewGuid().ToString("N"));
+var ownDataDir = options.DataDir == null;
+if (Directory.Exists(dataDir) && Directory.EnumerateFileSystemEntries(dataDir).Any())
+{
+    Console.Error.WriteLine($"SeasonBot: {dataDir} is not empty; the bot plays a fresh install.");
+    return 2;
+}
+Directory.CreateDirectory(dataDir);
+
+var total = Stopwatch.StartNew();
+try
+{
+    using var client = AutomationClient.StartHeadless(options.App, dataDir, options.Seed);
+    var game = new GameClient(client);
+    var run = new SeasonRun(game);
+    Console.WriteLine($"Season-1 bot: seed {options.Seed}, levels 1-{options.Levels}, up to {options.Attempts} attempts a level");
+    run.PlayTutorial(MainScene);
+    Console.WriteLine($"tutorial          {run.TutorialTaps,4} taps  {run.TutorialWall.TotalSeconds,7:F2} s wall");
+    Console.WriteLine("level  result  attempts  taps  game s   wall s");
+    var results = run.PlayLevels(options.Levels, options.Attempts, r =>
+        Console.WriteLine($"{r.Level,5}  {(r.Won ? "won" : "lost"),-6}  {r.Attempts,8}  {r.Taps,4}  {r.Frames / 60.0,6:F1}  {r.Wall.TotalSeconds,7:F2}"));
+    var wins = results.Count(r => r.Won);
+    var exit = client.CloseAndWait(TimeSpan.FromSeconds(60));
+    Console.WriteLine($"won {wins} of {options.Levels} levels; total wall time {total.Elapsed.TotalSeconds:F1} s; game exit code {exit}");
+    return wins == options.Levels && exit == 0 ? 0 : 1;
+}
+catch (Exception e) when (e is BotException or TimeoutException or InvalidOperationException or FileNotFoundException)
+{
+    Console.Error.WriteLine($"SeasonBot: {e.Message}");
+    return 1;
+}
+finally
+{
+    if (ownDataDir)
+    {
+        try { Directory.Delete(dataDir, recursive: true); }
+        catch (IOException) { }
+    }
+}
