@@ -15,6 +15,8 @@ public static class EventTracking
     public static void LogEventFinishTutorial(string phase, string placement) =>
         Log.Debug($"tutorial {phase} {placement}");
 
+    public static void LogEventClickIconShortcut(string name) => Log.Debug("click_icon_shortcut " + name);
+
     public static void SetCurrentScreenName(string screenName, string? screenClass) =>
         Log.Debug($"screen_view {screenName} {screenClass ?? screenName}");
 }
