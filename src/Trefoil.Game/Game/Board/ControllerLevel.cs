@@ -110,6 +110,11 @@ public sealed partial class ControllerLevel : Singleton<ControllerLevel>
     public List<SpriteData> SpriteDataCopy = [];
     public bool isShuffle;
     public bool isTut;
+    public bool IsTestLevel;
+    /// <summary>The settings popup was opened from the level map (so closing it returns there).</summary>
+    public bool clickSettingOnLevelMap;
+    /// <summary>The level map was opened from the home screen (so going back returns there).</summary>
+    public bool clickMapLevelOnHome;
     public ERatingBy popupRatingOpenBy = ERatingBy.user;
 
     /// <summary>The camera fitted to the board; the engine's main camera when not set.</summary>
