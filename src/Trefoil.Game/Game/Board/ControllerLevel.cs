@@ -541,12 +541,14 @@ public sealed partial class ControllerLevel : Singleton<ControllerLevel>
         if (triple.Count == 0) return;
         isMatched = false;
         ListItemBases.Add(triple);
-        nCoin += 3;
         var shrink = Match();
         InvokeOnBoard(shrink + MATCH_DELAY, () =>
         {
             if (ListItemBases.Count > 0) ListItemBases.RemoveAt(0);
             isMoving = false;
+            // Scored when the merged board is saved: a board stored before that comes back with the triple in
+            // the bar, which merges, and scores, again.
+            nCoin += 3;
             SaveLevelData();
         });
     }
