@@ -1,5 +1,6 @@
 using Trefoil.Demo;
 using Trefoil.Engine.Scenes;
+using Trefoil.Game.Flow;
 
 namespace Trefoil;
 
@@ -15,6 +16,8 @@ public static class AppScenes
     public static void Register(SceneManager scenes, AppServices services)
     {
         scenes.Register(DemoScene.Name, scene => DemoScene.Build(scene, services));
+        scenes.Register(Loading, scene => LoadingScene.Build(scene, services.Resources));
+        scenes.Register(Main, scene => MainScene.Build(scene, services.Resources, services.Random, services.Audio));
     }
 
     public static string First(SceneManager scenes) => scenes.IsRegistered(Loading) ? Loading : DemoScene.Name;
