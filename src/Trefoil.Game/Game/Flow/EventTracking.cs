@@ -17,6 +17,18 @@ public static class EventTracking
 
     public static void LogEventClickIconShortcut(string name) => Log.Debug("click_icon_shortcut " + name);
 
+    public static void LogEventUseBooster(int level, string name) => Log.Debug($"LogEventUseBooster {name} level {level}");
+
+    public static void LogEventAppflyerShowVideoBooster() => Log.Debug("LogEventAppflyerShowVideoBooster ");
+
+    public static void LogEventGameWin(int level, int useBoosterCount, int score, int playTime, bool isFirstPlay) =>
+        Log.Debug($"level:{level}\n use_booster_count{useBoosterCount}\n score{score}\n play_time{playTime}\n is_first_play{isFirstPlay}");
+
+    public static void LogEventGameLose(int level, int useBoosterCount, string loseCause, int score, int playTime, bool isFirstPlay) =>
+        Log.Debug($"level:{level}\n use_booster_count{useBoosterCount}\n lose_cause{loseCause}\n score{score}\n play_time{playTime}\n is_first_play{isFirstPlay}");
+
+    public static void LogEventLevelUp(int level) => Log.Debug("level_up: " + level);
+
     public static void SetCurrentScreenName(string screenName, string? screenClass) =>
         Log.Debug($"screen_view {screenName} {screenClass ?? screenName}");
 }
