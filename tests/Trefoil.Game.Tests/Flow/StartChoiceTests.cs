@@ -140,16 +140,21 @@ public class StartChoiceTests
     }
 
     [Fact]
-    public void Tutorial_boards_are_never_stored()
+    public void Moves_in_the_tutorial_are_never_stored()
     {
         using var world = GameWorld.Create(tutorialDone: false);
-        world.WriteLevel(0, 1, faces: 2);
+        // Faces generated, as in the shipped tutorial levels.
+        world.WriteText("levels/S0Level1", """{"uniqueTiles":2,"bgId":1,"seasonId":0,"layers":[[[1,1,1],[1,1,1]]]}""");
         world.Launch();
         world.Host.StepFrames(3);
-        world.Tap(1);
+        var storedTiles = world.StoredRecord().LevelData.TileCount();
+
+        world.Host.StepSeconds(0.7);
+        world.Tap(world.Tiles.First(t => t.interactable).spriteData!.sID);
         world.Settle();
 
-        Assert.Equal(0, world.StoredRecord().LevelData.uniqueTiles);
+        Assert.Single(world.BarFaces());
         Assert.Empty(world.StoredRecord().barItems ?? []);
+        Assert.Equal(storedTiles, world.StoredRecord().LevelData.TileCount());
     }
 }
