@@ -632,6 +632,8 @@ public sealed partial class ControllerLevel : Singleton<ControllerLevel>
     {
         if (isTut) return;
         if (!saveLevel.HasBoard) return; // nothing to store before the board is attached at the end of its first frame
+        // Once won, the level is over: the win popup has already made the next level current with no board.
+        if (isShowPopupWin) return;
         GameManager.Instance?.SaveLevel(saveLevel);
     }
 
