@@ -70,9 +70,8 @@ public class LevelProgressionTests
         world.Tap(1);
         world.Tap(1);
         world.Tap(1);
-        world.Settle();
+        world.Settle(); // the win popup has made the next level current
 
-        world.Game.SetLevel(1);
         world.Game.NextLevel(1);
         world.Host.StepSeconds(0.2);
         Assert.True(world.MaskActive);

@@ -90,9 +90,7 @@ public class StartChoiceTests
         first.Tap(1);
         first.Tap(1);
         first.Tap(1);
-        first.Settle();
-        // The win popup advances the progress as it opens.
-        first.Game.SetLevel(1);
+        first.Settle(); // the win popup advances the progress as it opens
 
         using var log = new LogCapture();
         using var second = first.Relaunch().Launch();
