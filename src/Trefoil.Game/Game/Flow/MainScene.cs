@@ -109,6 +109,7 @@ public static class MainScene
         popups.AddComponent<Canvas>().SortingOrder = POPUP_SORTING_ORDER;
         popups.AddComponent<CanvasScaler>().MatchWidthOrHeight = CANVAS_MATCH;
         popups.AddComponent<UIPopupController>();
+        PopupSceneNodes.Build(scene, resources);
 
     }
 

@@ -1,12 +1,102 @@
-// The rest of this class (content, show and hide animations) comes with the popup work.
+using System.Numerics;
 using Trefoil.Engine.Scenes;
+using Trefoil.Engine.Tweens;
+using Trefoil.Engine.UI;
 
 namespace Trefoil.Game.UI;
 
-/// <summary>Base of every popup registered with the <see cref="UIPopupController"/>.</summary>
+/// <summary>
+/// Base of every popup registered with the <see cref="UIPopupController"/>. A popup shows itself over the
+/// controller's dimming panel; how it moves in and out is its own.
+/// </summary>
 public abstract class UIPopupBase : Component
 {
-    public virtual void ShowPopup(bool doFadeIn) { }
+    public const float DEFAULT_SHOW_SECONDS = 0.65f;
+    public const float DEFAULT_HIDE_SECONDS = 0.65f;
+    /// <summary>Anchored y of a slid-out popup: above the top of the screen.</summary>
+    public const float SLIDE_OUT_Y = 1800f;
+    /// <summary>Anchored y of a slid-in popup.</summary>
+    public const float SLIDE_IN_Y = 160f;
+    /// <summary>Scale a popping-in popup starts from, and the seconds it takes to reach full size.</summary>
+    public const float POP_FROM_SCALE = 0.6f;
+    public const float POP_SECONDS = 0.4f;
 
-    public virtual void HidePopup(bool doFadeOut) { }
+    /// <summary>The moving part of the popup.</summary>
+    public RectTransform? popupContent;
+    public float timeShowPopup = DEFAULT_SHOW_SECONDS;
+    public float timeHidePopup = DEFAULT_HIDE_SECONDS;
+    protected UIPopupController? popupCtr;
+
+    protected UIPopupController? PopupCtr => popupCtr ??= UIPopupController.Instance;
+
+    /// <summary>Shows the dimming panel (at whatever alpha it has); every popup's own show calls it first.</summary>
+    public virtual void ShowPopup(bool doFadeIn)
+    {
+        if (PopupCtr?.panelPopup is { } panel) panel.SetActive(true);
+    }
+
+    public virtual void HidePopup(bool doFadeOut) => popupCtr ??= UIPopupController.Instance;
+
+    /// <summary>The content drops in from above the screen with an overshoot.</summary>
+    protected void SlideInShow()
+    {
+        if (popupContent == null) return;
+        Engine.Tweens.Kill(popupContent);
+        popupContent.AnchoredPosition = new Vector2(0f, SLIDE_OUT_Y);
+        PopupTweens.AnchorMove(Engine.Tweens, popupContent, new Vector2(0f, SLIDE_IN_Y), timeShowPopup).Ease(Ease.OutBack);
+    }
+
+    /// <summary>The content flies back up; <paramref name="closing"/> runs once it is gone.</summary>
+    protected void SlideOutHide(Action closing)
+    {
+        if (popupContent != null)
+        {
+            Engine.Tweens.Kill(popupContent);
+            PopupTweens.AnchorMove(Engine.Tweens, popupContent, new Vector2(0f, SLIDE_OUT_Y), timeHidePopup).Ease(Ease.InBack);
+        }
+        Invoke(timeHidePopup, closing);
+    }
+
+    /// <summary>The content grows to full size with an overshoot.</summary>
+    protected void PopInShow()
+    {
+        if (popupContent == null) return;
+        Engine.Tweens.Kill(popupContent.Node);
+        popupContent.Node.LocalScale = new Vector2(POP_FROM_SCALE);
+        Engine.Tweens.Scale(popupContent.Node, Vector2.One, POP_SECONDS).Ease(Ease.OutBack);
+    }
+
+    /// <summary>The panel fades in when asked to; a popup replacing another passes false and keeps the dim as it is.</summary>
+    protected void FadeInPanelIf(bool doFadeIn)
+    {
+        if (doFadeIn) PopupCtr?.FadeInPanelBG();
+    }
+
+    protected void FadeOutPanelIf(bool doFadeOut)
+    {
+        if (doFadeOut) PopupCtr?.FadeOutPanelBG();
+    }
+
+    /// <summary>The plain show of a framed popup: over the panel, marked, popping in, the dim fading in when asked.</summary>
+    protected void ShowFrame(ShowPopup value, bool doFadeIn)
+    {
+        Mark(value);
+        Node.SetActive(true);
+        PopInShow();
+        FadeInPanelIf(doFadeIn);
+    }
+
+    /// <summary>The plain hide of a framed popup: gone at once, the dim fading out when asked.</summary>
+    protected void HideFrame(bool doFadeOut)
+    {
+        Mark(UI.ShowPopup.None);
+        Node.SetActive(false);
+        FadeOutPanelIf(doFadeOut);
+    }
+
+    /// <summary>Records which popup is on screen.</summary>
+    protected void Mark(ShowPopup value)
+    {
+        if (PopupCtr is { } controller) controller.showPopup = value;
+    }
 }
