@@ -1,0 +1,130 @@
+using Trefoil.Game.Flow;
+using Trefoil.Game.Tests.Board;
+using Trefoil.Game.UI;
+
+namespace Trefoil.Game.Tests.UI;
+
+[Collection(AdsCollection.Name)]
+public class AlmostTherePopupTests
+{
+    private static readonly string EightFaces = TestLevels.Listed(8, TestLevels.Full(3, 8));
+
+    /// <summary>A global level of seven slots (past its tutorial) lost with faces 1 to 7 in the bar.</summary>
+    private static PlayWorld Lost(int level = 11)
+    {
+        var world = PlayWorld.Create(PlayWorld.QuickAds);
+        world.Game.TutLevel10 = true;
+        world.Play(1, level, EightFaces);
+        world.Board.UseBoosterCount = 3;
+        for (var face = 1; face <= 7; face++) world.Pick(face);
+        world.Host.StepSeconds(1.5);
+        return world;
+    }
+
+    [Fact]
+    public void A_full_bar_greys_out_and_the_popup_brings_its_buttons_in()
+    {
+        using var world = Lost();
+        var popup = world.Popup<UIPopupAlmostThere>(ShowPopup.AlmostThere);
+
+        Assert.True(popup.IsOpen);
+        Assert.Equal(EScreenName.LosePopup, world.Board.EScreen);
+        Assert.Equal(0, world.Board.UseBoosterCount);
+        Assert.False(world.Board.isFirstPlay);
+        Assert.Equal(MainScene.GameOverColor, world.Board.BarItemBases[0].tile!.Color);
+        world.Host.StepSeconds(0.5);
+        Assert.Equal(popup.POS_REVIVE, popup.btnRevive!.AnchoredPosition.Y, 2);
+        Assert.Equal(popup.POS_REPLAY, popup.btnReplay!.AnchoredPosition.Y, 2);
+        Assert.Equal(System.Numerics.Vector2.One, popup.btnReplay.Node.LocalScale);
+
+        world.Tap(world.FreeTile(8));
+        world.Host.StepSeconds(0.5);
+        Assert.Equal(7, world.BarFaces().Length);
+    }
+
+    [Fact]
+    public void The_revive_clears_the_loss_by_completing_the_leftmost_face_from_the_board()
+    {
+        using var world = Lost();
+        var popup = world.Popup<UIPopupAlmostThere>(ShowPopup.AlmostThere);
+        world.Host.StepSeconds(0.5);
+        world.WaitForVideo();
+        var most = 0;
+        world.Host.BeforeFrame += () => most = Math.Max(most, world.Board.BarItemBases.Count);
+
+        world.TapPopupButton(popup, "Content/BtnRevive");
+        world.WatchVideo(() => !popup.IsOpen);
+        world.Host.StepSeconds(1);
+
+        Assert.Equal(9, most);
+        Assert.Equal([2, 3, 4, 5, 6, 7], world.BarFaces());
+        Assert.All(world.Board.BarItemBases, t => Assert.Equal(Engine.Drawing.Color.White, t.tile!.Color));
+        Assert.False(world.Board.isShowPopupAlmostThere);
+        Assert.True(world.Board.isRevive);
+        Assert.True(world.Board.timerActive);
+        Assert.False(world.Popups.panelPopup!.ActiveSelf);
+        world.Pick(8);
+        Assert.Equal([2, 3, 4, 5, 6, 7, 8], world.BarFaces());
+    }
+
+    [Fact]
+    public void A_video_closed_early_leaves_the_loss_and_the_popup_as_they_were()
+    {
+        using var world = PlayWorld.Create(PlayWorld.QuickAds with { VideoSeconds = 5 });
+        world.Play(1, 11, EightFaces);
+        for (var face = 1; face <= 7; face++) world.Pick(face);
+        world.Host.StepSeconds(2);
+        var popup = world.Popup<UIPopupAlmostThere>(ShowPopup.AlmostThere);
+        world.WaitForVideo();
+
+        world.TapPopupButton(popup, "Content/BtnRevive");
+        world.StepUntil(() => world.Video != null);
+        world.Host.StepSeconds(1);
+        world.CloseVideo();
+        world.Settle();
+
+        Assert.True(popup.IsOpen);
+        Assert.True(world.Board.isShowPopupAlmostThere);
+        Assert.Equal(7, world.BarFaces().Length);
+    }
+
+    [Fact]
+    public void A_revive_reward_that_arrives_after_the_level_restarted_does_nothing()
+    {
+        using var world = Lost();
+        var popup = world.Popup<UIPopupAlmostThere>(ShowPopup.AlmostThere);
+        world.Host.StepSeconds(0.5);
+        world.WaitForVideo();
+        world.TapPopupButton(popup, "Content/BtnRevive");
+        world.StepUntil(() => world.Video != null);
+
+        world.Game.ResetLevel(true);
+        world.StepUntil(() => world.Video!.Rewarded);
+        world.CloseVideo();
+        world.Host.StepSeconds(1);
+
+        Assert.Empty(world.BarFaces());
+        Assert.Equal(24, world.Board.totalTile);
+        Assert.False(world.Board.isRevive);
+    }
+
+    [Theory]
+    [InlineData(11)]
+    [InlineData(10)] // once its tutorial is done, level 10 restarts with its timer running too
+    public void Replay_starts_the_level_afresh(int level)
+    {
+        using var world = Lost(level);
+        var popup = world.Popup<UIPopupAlmostThere>(ShowPopup.AlmostThere);
+        world.Host.StepSeconds(0.5);
+
+        world.TapPopupButton(popup, "Content/BtnReplay");
+        world.Host.StepSeconds(1);
+
+        Assert.False(popup.IsOpen);
+        Assert.Empty(world.BarFaces());
+        Assert.Equal(24, world.Board.totalTile);
+        Assert.Empty(world.StoredRecord().barItems!);
+        Assert.Equal(0, world.Board.UseBoosterCount);
+        Assert.True(world.Board.timerActive);
+    }
+}
