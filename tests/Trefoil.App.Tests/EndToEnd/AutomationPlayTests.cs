@@ -14,6 +14,8 @@ public sealed class AutomationPlayTests
     private const int Seed = 7;
     private const int MaxAttempts = 3;
     private const string MainScene = "GameScene_Main";
+    private const int WindowWidth = 540;
+    private const int WindowHeight = 960;
     private static readonly TimeSpan ExitTimeout = TimeSpan.FromSeconds(60);
 
     [Fact]
@@ -47,6 +49,8 @@ public sealed class AutomationPlayTests
         using var client = AutomationClient.StartHeadless(AppProcess.AppDll, data.Path, Seed);
         var game = new GameClient(client);
         StateOnBoard(game);
+        // The board comes up under the fade of the level change, which takes every tap until it is gone.
+        Assert.True(game.StepUntil(() => !CoversTheWindow(game.Ui()), 120), "A full-window image stayed over the board.");
         var before = game.Board();
         var covered = before.Tiles.First(t => !t.Free && !t.InBar);
 
@@ -124,6 +128,9 @@ public sealed class AutomationPlayTests
         Assert.True(up, $"No board came up within {SeasonRun.MainSceneFrames} frames. Recent log:\n{game.Client.RecentLog}");
         return game.State();
     }
+
+    private static bool CoversTheWindow(IEnumerable<UiNode> nodes) =>
+        nodes.Any(n => n.Kind == "Image" && n.X <= 0 && n.Y <= 0 && n.W >= WindowWidth && n.H >= WindowHeight);
 
     /// <summary>Every unmatched tile's cell and face, in order; positions and freedom are left out.</summary>
     private static List<(int, int, int, int, bool)> Cells(BoardView board) =>
