@@ -34,6 +34,10 @@ internal sealed class BoardWorld : IDisposable
     public static BoardWorld Create(int width = 540, int height = 960) =>
         new(Directory.CreateTempSubdirectory("trefoil-board-").FullName, true, new MemoryPreferenceStore(), width, height);
 
+    /// <summary>The main scene reading the shipped assets: level files, face packs, UI art.</summary>
+    public static BoardWorld WithShippedAssets() =>
+        new(ResourceLoader.FindAssetsRoot(), false, new MemoryPreferenceStore(), 540, 960);
+
     /// <summary>A second launch of the game on the same store and assets, as after a restart.</summary>
     public BoardWorld Relaunch() => new(AssetsRoot, false, Prefs, Engine.Screen.Width, Engine.Screen.Height);
 
