@@ -21,7 +21,8 @@ internal sealed class PngImage
 
     public int DistinctColors => Pixels.Distinct().Count();
 
-    public uint At(int x, int y) => Pixels[y * Width + x];
+    /// <summary>The fraction of the pixels that have the most frequent colour.</summary>
+    public double MostCommonColorShare => (double)Pixels.CountBy(p => p).Max(c => c.Value) / Pixels.Length;
 
     public static PngImage Read(string path)
     {

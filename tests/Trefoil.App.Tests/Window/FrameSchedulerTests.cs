@@ -30,7 +30,7 @@ public sealed class FrameSchedulerTests
 
         var ticks = TicksOver(scheduler, 0, 10);
 
-        Assert.InRange(ticks, 140, 152);
+        Assert.InRange(ticks, 98, 101);
     }
 
     [Fact]
@@ -44,7 +44,7 @@ public sealed class FrameSchedulerTests
 
         Assert.InRange(busy, 118, 122);
         Assert.InRange(lingering, 27, 30);
-        Assert.InRange(idle, 29, 31);
+        Assert.InRange(idle, 19, 21);
     }
 
     [Fact]
@@ -65,7 +65,7 @@ public sealed class FrameSchedulerTests
         scheduler.Ticked(0);
 
         Assert.Equal(IdlePoll, scheduler.SleepSeconds(0, IdlePoll), 9);
-        Assert.Equal(FrameScheduler.IdleTickSeconds - 0.05, scheduler.SleepSeconds(0.05, IdlePoll), 9);
+        Assert.Equal(FrameScheduler.IdleTickSeconds - 0.08, scheduler.SleepSeconds(0.08, IdlePoll), 9);
 
         scheduler.NoteActivity(0.05);
         Assert.Equal(FrameScheduler.ActiveFrameSeconds, scheduler.SleepSeconds(0, IdlePoll), 9);
