@@ -1,3 +1,5 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using Trefoil.Engine.Logging;
 
@@ -10,6 +12,9 @@ namespace Trefoil.Automation;
 /// </summary>
 public sealed class AutomationDriver(AutomationCommandRegistry commands, IAutomationHost host, TextReader input, TextWriter output)
 {
+    // The answers go to a pipe, not into a web page: quotes as \" and text as it is read better than \u0022.
+    private static readonly JsonSerializerOptions AnswerFormat = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
     /// <summary>Serves commands until "quit" or the end of the input.</summary>
     public void Run()
     {
@@ -23,7 +28,7 @@ public sealed class AutomationDriver(AutomationCommandRegistry commands, IAutoma
                 return;
             }
             if (string.IsNullOrWhiteSpace(line)) continue;
-            output.WriteLine(Answer(line).ToJsonString());
+            output.WriteLine(Answer(line).ToJsonString(AnswerFormat));
             output.Flush();
         }
     }
