@@ -48,6 +48,7 @@ public class LoseAndEndTutPopupTests
         var popup = world.Popup<UIPopupEndTut>(ShowPopup.EndTut);
         Assert.True(popup.IsOpen);
         Assert.True(popup.ParticleSystem!.IsPlaying);
+        Assert.True(popup.ParticleSystem.Node.ActiveInHierarchy);
         Assert.Equal(EScreenName.EndTutPopup, world.Board.EScreen);
 
         world.TapPopupButton(popup, "Content/BtnPlay");

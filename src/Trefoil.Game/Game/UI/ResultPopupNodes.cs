@@ -70,9 +70,9 @@ public sealed class ResultPopupNodes(PopupStyle style)
         popup.popupContent = content;
         style.Ribbon(content, "ALMOST THERE!");
         popup.textLevel = PopupStyle.Label(content.Node, "TextLevel", "", Text.DisplayFont, 56f, PopupStyle.InkColor, new Vector2(0, 330), new Vector2(760, 80));
-        style.Picture(content.Node, "Picture", "Booster_Hint", new Vector2(0, 200), new Vector2(170, 170));
+        style.Picture(content.Node, "Picture", "Booster_Hint", new Vector2(0, 245), new Vector2(160, 160));
         PopupStyle.Label(content.Node, "Message", "No space left in the bar!\nWatch a video to finish a match\nand keep playing.", Text.TextFont, 42f,
-            PopupStyle.SoftInkColor, new Vector2(0, 40), new Vector2(780, 170));
+            PopupStyle.SoftInkColor, new Vector2(0, 85), new Vector2(780, 170));
 
         var revive = style.BigButton(content.Node, "BtnRevive", "Button_Green", "REVIVE", "Badge_Video", new Vector2(0, popup.POS_REPLAY), BigButtonSize);
         revive.OnClick += popup.OnReviveButtonClick;
@@ -123,6 +123,7 @@ public sealed class ResultPopupNodes(PopupStyle style)
         style.BigButton(content.Node, "BtnPlay", "Button_Green", "PLAY", "Icon_Play", new Vector2(0, -250), BigButtonSize)
             .OnClick += popup.PlayGameOnClick;
         popup.ParticleSystem = Confetti(root, "Confetti").GetComponent<ConfettiShower>();
+        popup.ParticleSystem!.Node.SetActive(true);
         root.SetActive(false);
         return popup;
     }
@@ -161,8 +162,8 @@ public sealed class ResultPopupNodes(PopupStyle style)
     private SceneNode Counter(SceneNode content, string name, string icon, Vector2 position, out Text value)
     {
         var row = PopupStyle.Element(content, name, position, new Vector2(420, 110)).Node;
-        style.Picture(row, "Icon", icon, new Vector2(-120, 0), new Vector2(100, 100));
-        value = PopupStyle.Label(row, "Value", "0", Text.DisplayFont, 68f, PopupStyle.InkColor, new Vector2(60, 6), new Vector2(260, 110), TextAnchor.MiddleLeft);
+        style.Picture(row, "Icon", icon, new Vector2(-80, 0), new Vector2(100, 100));
+        value = PopupStyle.Label(row, "Value", "0", Text.DisplayFont, 68f, PopupStyle.InkColor, new Vector2(115, 6), new Vector2(260, 110), TextAnchor.MiddleLeft);
         return row;
     }
 
