@@ -24,18 +24,21 @@ public sealed class HttpRemoteConfigSource : IRemoteConfigSource, IDisposable
 
     public async Task<byte[]> ReadAsync(int maxBytes, CancellationToken cancellationToken)
     {
+        // The client's own timeout ends once the headers are in; this one also bounds the body.
+        using var deadline = CancellationTokenSource.CreateLinkedTokenSource(cancellationToken);
+        deadline.CancelAfter(_client.Timeout);
         try
         {
-            using var response = await _client.GetAsync(Address, HttpCompletionOption.ResponseHeadersRead, cancellationToken).ConfigureAwait(false);
+            using var response = await _client.GetAsync(Address, HttpCompletionOption.ResponseHeadersRead, deadline.Token).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode)
                 throw new RemoteConfigFetchException($"the server answered HTTP {(int)response.StatusCode}");
             if (response.Content.Headers.ContentLength > maxBytes)
                 throw new RemoteConfigFetchException($"the document is larger than {maxBytes} bytes");
-            await using var body = await response.Content.ReadAsStreamAsync(cancellationToken).ConfigureAwait(false);
-            return await BoundedStreamReader.ReadAllAsync(body, maxBytes, cancellationToken).ConfigureAwait(false);
+            await using var body = await response.Content.ReadAsStreamAsync(deadline.Token).ConfigureAwait(false);
+            return await BoundedStreamReader.ReadAllAsync(body, maxBytes, deadline.Token).ConfigureAwait(false);
         }
         catch (HttpRequestException e) { throw new RemoteConfigFetchException("the server cannot be reached: " + e.Message, e); }
-        catch (TaskCanceledException e) when (!cancellationToken.IsCancellationRequested)
+        catch (OperationCanceledException e) when (!cancellationToken.IsCancellationRequested)
         {
             throw new RemoteConfigFetchException($"no answer within {_client.Timeout.TotalSeconds:0.#} s", e);
         }

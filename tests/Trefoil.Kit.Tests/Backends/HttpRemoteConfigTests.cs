@@ -45,13 +45,20 @@ public class HttpRemoteConfigTests
     }
 
     [Theory]
-    [InlineData(500, false, "HTTP 500")]
-    [InlineData(404, false, "HTTP 404")]
-    [InlineData(200, true, "no answer within")]
-    public void Server_errors_and_timeouts_fail_the_fetch_with_their_reason(int status, bool slow, string reason)
+    [InlineData(500, false, false, "HTTP 500")]
+    [InlineData(404, false, false, "HTTP 404")]
+    [InlineData(200, true, false, "no answer within")]
+    [InlineData(200, false, true, "no answer within")]
+    public void Server_errors_and_timeouts_fail_the_fetch_with_their_reason(int status, bool slowHeaders, bool slowBody, string reason)
     {
         var release = new TaskCompletionSource();
-        using var server = new LocalHttpServer { StatusCode = status, Body = Document, HoldAnswersUntil = slow ? release.Task : null };
+        using var server = new LocalHttpServer
+        {
+            StatusCode = status,
+            Body = Document,
+            HoldAnswersUntil = slowHeaders ? release.Task : null,
+            HoldBodyUntil = slowBody ? release.Task : null,
+        };
         using var log = new LogCapture();
         try
         {

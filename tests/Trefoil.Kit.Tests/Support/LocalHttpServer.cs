@@ -30,6 +30,9 @@ public sealed class LocalHttpServer : IDisposable
     /// <summary>When set, each answer waits for this task first (bounded by the test).</summary>
     public Task? HoldAnswersUntil { get; set; }
 
+    /// <summary>When set, each answer sends its headers and the first byte of the body, then waits for this task.</summary>
+    public Task? HoldBodyUntil { get; set; }
+
     public void Dispose()
     {
         _listener.Stop();
@@ -58,6 +61,13 @@ public sealed class LocalHttpServer : IDisposable
             context.Response.StatusCode = StatusCode;
             context.Response.ContentType = "application/json";
             context.Response.ContentLength64 = bytes.Length;
+            if (HoldBodyUntil is { } holdBody && bytes.Length > 1)
+            {
+                await context.Response.OutputStream.WriteAsync(bytes.AsMemory(0, 1));
+                await context.Response.OutputStream.FlushAsync();
+                await holdBody.WaitAsync(TimeSpan.FromSeconds(10));
+                bytes = bytes[1..];
+            }
             await context.Response.OutputStream.WriteAsync(bytes);
             context.Response.Close();
         }
