@@ -81,7 +81,10 @@ public sealed class RoutineScheduler
             while (r.IsRunning)
             {
                 var top = r.Stack.Peek();
-                if (!top.MoveNext())
+                var more = top.MoveNext();
+                // The step may have stopped its own routine (by hiding or destroying its owner), emptying the stack.
+                if (!r.IsRunning) return;
+                if (!more)
                 {
                     r.Stack.Pop().Dispose();
                     if (r.Stack.Count == 0) { r.Stop(); return; }

@@ -120,6 +120,39 @@ public class RoutineTests
         IEnumerator Counting() { while (true) { yield return null; other++; } }
     }
 
+    // A routine whose last step hides its own node (a popup closing itself) is stopped by that step and ends quietly.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_routine_that_stops_itself_ends_without_an_error(bool nested)
+    {
+        var (host, owner) = Setup();
+        var sink = new Trefoil.Engine.Logging.MemoryLogSink();
+        var after = false;
+        Trefoil.Engine.Logging.Log.AddSink(sink);
+        try
+        {
+            var routine = owner.StartRoutine(nested ? Outer() : HideOwner());
+            host.StepFrames(2);
+            Assert.False(routine.IsRunning);
+            Assert.False(after);
+            Assert.DoesNotContain(sink.Lines, l => l.Message.Contains($"Routine of {nameof(Host)} failed"));
+        }
+        finally { Trefoil.Engine.Logging.Log.RemoveSink(sink); }
+
+        IEnumerator HideOwner()
+        {
+            yield return null;
+            owner.Node.SetActive(false);
+        }
+
+        IEnumerator Outer()
+        {
+            yield return HideOwner();
+            after = true;
+        }
+    }
+
     private static IEnumerator Wait(object wait, Action then)
     {
         yield return wait;
