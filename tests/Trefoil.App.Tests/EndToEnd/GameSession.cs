@@ -12,6 +12,7 @@ namespace Trefoil.App.Tests.EndToEnd;
 internal sealed class GameSession : IDisposable
 {
     public const int Seed = 4242;
+    public const string PlayButton = "BtnPlay";
 
     private readonly Process _process;
     private readonly StringBuilder _stderr = new();
@@ -67,6 +68,14 @@ internal sealed class GameSession : IDisposable
 
     public bool UiShows(string nodeName) =>
         Send("""{"cmd":"ui"}""")["nodes"]!.AsArray().Any(n => n!["name"]!.GetValue<string>() == nodeName);
+
+    /// <summary>Lifts the home screen, if it is up, with its play button, and lets the fade pass.</summary>
+    public void EnterPlay()
+    {
+        if (!UiShows(PlayButton)) return;
+        Send($$"""{"cmd":"press","name":"{{PlayButton}}"}""");
+        Step(0.8);
+    }
 
     /// <summary>Ends the process at once with SIGKILL and waits until it is gone.</summary>
     public void Kill()

@@ -36,6 +36,7 @@ public class KillAndRestartTests
         {
             first.Step(LaunchSeconds);
             startTiles = first.Board()["tiles"]!.AsArray().Count;
+            first.EnterPlay();
             Assert.Equal("GameScene_Main", first.State()["scene"]!.GetValue<string>());
             Assert.Equal(1, first.State()["global"]!.GetValue<int>());
 
