@@ -47,7 +47,7 @@ public sealed class SceneDrawList
             return;
         }
 
-        var world = LocalMatrix(node) * parentWorld;
+        var world = node.LocalMatrix * parentWorld;
         var depth = parentDepth + node.LocalPosition.Z;
         foreach (var c in node.Components)
         {
@@ -117,9 +117,4 @@ public sealed class SceneDrawList
         });
         foreach (var layer in _layerOrder) _ui.AddRange(_layers[layer]);
     }
-
-    private static Matrix3x2 LocalMatrix(SceneNode node) =>
-        Matrix3x2.CreateScale(node.LocalScale)
-        * Matrix3x2.CreateRotation(node.LocalRotation * (MathF.PI / 180f))
-        * Matrix3x2.CreateTranslation(node.LocalPosition.X, node.LocalPosition.Y);
 }

@@ -59,17 +59,14 @@ public sealed class SceneNode
         set { if (_localRotation != value) { _localRotation = value; Changed(); } }
     }
 
-    /// <summary>Local to world: scale, then rotate, then translate, then the parent's transform.</summary>
-    public Matrix3x2 WorldMatrix
-    {
-        get
-        {
-            var local = Matrix3x2.CreateScale(_localScale)
-                        * Matrix3x2.CreateRotation(_localRotation * (MathF.PI / 180f))
-                        * Matrix3x2.CreateTranslation(_localPosition.X, _localPosition.Y);
-            return Parent == null ? local : local * Parent.WorldMatrix;
-        }
-    }
+    /// <summary>Local to parent: scale, then rotate, then translate.</summary>
+    public Matrix3x2 LocalMatrix =>
+        Matrix3x2.CreateScale(_localScale)
+        * Matrix3x2.CreateRotation(_localRotation * (MathF.PI / 180f))
+        * Matrix3x2.CreateTranslation(_localPosition.X, _localPosition.Y);
+
+    /// <summary>Local to world: the local transform, then the parent's.</summary>
+    public Matrix3x2 WorldMatrix => Parent == null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
 
     public Vector3 WorldPosition
     {

@@ -168,8 +168,7 @@ public sealed class RectTransform : Component
 
         var parent = Resolve(node.Parent);
         var rt = node.GetComponent<RectTransform>();
-        var offset = new Vector2(node.LocalPosition.X, node.LocalPosition.Y);
-        if (rt == null) return new Layout(parent.LocalRect, LocalMatrix(node, offset) * parent.ToCanvas);
+        if (rt == null) return new Layout(parent.LocalRect, node.LocalMatrix * parent.ToCanvas);
 
         var p = parent.LocalRect;
         var anchorMin = p.Min + rt._anchorMin * p.Size;
@@ -177,11 +176,7 @@ public sealed class RectTransform : Component
         var size2 = anchorMax - anchorMin + rt._sizeDelta;
         var pivotInParent = anchorMin + (anchorMax - anchorMin) * rt._pivot + rt._anchoredPosition;
         var local = new Rect(-rt._pivot.X * size2.X, -rt._pivot.Y * size2.Y, size2.X, size2.Y);
-        return new Layout(local, LocalMatrix(node, pivotInParent + offset) * parent.ToCanvas);
+        // The node's own position moves it from where the anchors put its pivot.
+        return new Layout(local, node.LocalMatrix * Matrix3x2.CreateTranslation(pivotInParent) * parent.ToCanvas);
     }
-
-    private static Matrix3x2 LocalMatrix(SceneNode node, Vector2 translation) =>
-        Matrix3x2.CreateScale(node.LocalScale)
-        * Matrix3x2.CreateRotation(node.LocalRotation * (MathF.PI / 180f))
-        * Matrix3x2.CreateTranslation(translation);
 }
