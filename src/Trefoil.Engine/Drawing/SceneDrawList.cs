@@ -20,7 +20,10 @@ public sealed class SceneDrawList
     private readonly List<List<UiDrawEntry>> _layers = [];
     private readonly List<int> _layerSortingOrders = [];
     private readonly List<int> _layerOrder = [];
+    private readonly Comparison<int> _compareLayers;
     private int _layerCount;
+
+    public SceneDrawList() => _compareLayers = CompareLayers;
 
     public IReadOnlyList<SpriteDrawEntry> Sprites => _sprites;
     public IReadOnlyList<PointerTargetEntry> PointerTargets => _targets;
@@ -49,21 +52,26 @@ public sealed class SceneDrawList
 
         var world = node.LocalMatrix * parentWorld;
         var depth = parentDepth + node.LocalPosition.Z;
-        foreach (var c in node.Components)
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (!c.IsActiveAndEnabled) continue;
             if (c is SpriteRenderer renderer) _sprites.Add(new SpriteDrawEntry(renderer, world, new DrawOrderKey(renderer.SortingOrder, depth, renderer.CreationOrder)));
             else if (c is PointerTarget target) _targets.Add(new PointerTargetEntry(target, world, target.OrderAt(depth)));
         }
-        foreach (var child in node.Children) VisitWorld(child, world, depth);
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++) VisitWorld(children[i], world, depth);
     }
 
     private void VisitUi(SceneNode node, Canvas canvas, int layer, float alpha, bool interactable, bool blocks, Rect? clip)
     {
         if (!node.ActiveInHierarchy) return;
         RectMask? mask = null;
-        foreach (var c in node.Components)
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (!c.IsActiveAndEnabled) continue;
             switch (c)
             {
@@ -91,7 +99,8 @@ public sealed class SceneDrawList
             var maskRect = RectTransform.Of(node).ScreenRect;
             clip = clip?.Intersect(maskRect) ?? maskRect;
         }
-        foreach (var child in node.Children) VisitUi(child, canvas, layer, alpha, interactable, blocks, clip);
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++) VisitUi(children[i], canvas, layer, alpha, interactable, blocks, clip);
     }
 
     private int OpenLayer(int sortingOrder)
@@ -110,11 +119,14 @@ public sealed class SceneDrawList
     {
         _layerOrder.Clear();
         for (var i = 0; i < _layerCount; i++) _layerOrder.Add(i);
-        _layerOrder.Sort((a, b) =>
-        {
-            var bySortingOrder = _layerSortingOrders[a].CompareTo(_layerSortingOrders[b]);
-            return bySortingOrder != 0 ? bySortingOrder : a.CompareTo(b);
-        });
+        _layerOrder.Sort(_compareLayers);
         foreach (var layer in _layerOrder) _ui.AddRange(_layers[layer]);
+    }
+
+    // Held in a field: a lambda reading the lists would be a new delegate on every rebuild.
+    private int CompareLayers(int a, int b)
+    {
+        var bySortingOrder = _layerSortingOrders[a].CompareTo(_layerSortingOrders[b]);
+        return bySortingOrder != 0 ? bySortingOrder : a.CompareTo(b);
     }
 }
