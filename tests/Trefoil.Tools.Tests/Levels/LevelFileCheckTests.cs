@@ -85,4 +85,21 @@ public sealed class LevelFileCheckTests : IDisposable
         Assert.Empty(LevelFileChecker.CheckText(text));
         Assert.Equal(LevelJson.Write(level), LevelJson.Write(back));
     }
+
+    [Theory]
+    [InlineData("rate")]
+    [InlineData("report")]
+    public void Rating_commands_name_a_missing_level_file_and_exit_with_1(string command)
+    {
+        File.WriteAllText(Path.Combine(_folder, "S0Level1.json"), Sound);
+        var docs = Path.Combine(_folder, "docs");
+        var line = new CommandLine(["--levels", _folder, "--docs", docs]);
+        var output = new StringWriter();
+
+        var exit = command == "rate" ? RateCommand.Run(line, output) : ReportCommand.Run(line, output);
+
+        Assert.Equal(1, exit);
+        Assert.Contains("S0Level2.json", output.ToString());
+        Assert.False(Directory.Exists(docs));
+    }
 }

@@ -3,7 +3,6 @@ using LevelTool.Cli;
 using LevelTool.Levels;
 using LevelTool.Reporting;
 using LevelTool.Solving;
-using Trefoil.Game.Level;
 
 namespace LevelTool.Commands;
 
@@ -19,16 +18,7 @@ internal static class RateCommand
         var root = RepositoryRoot.Find();
         var folder = line.Text("levels", Path.Combine(root, "assets", "levels"));
         var settings = RatingOptions.From(line);
-        List<LevelEntry> entries;
-        try
-        {
-            entries = LevelCatalog.ReadAll(folder);
-        }
-        catch (Exception e) when (e is LevelFileException or IOException)
-        {
-            output.WriteLine(e.Message);
-            return 1;
-        }
+        if (!LevelCatalog.TryReadAll(folder, output, out var entries)) return 1;
         var sample = line.Number("sample", 0);
         if (sample > 0 && sample < entries.Count) entries = Sample(entries, sample);
 

@@ -15,7 +15,9 @@ internal static class ReportCommand
         var docs = line.Text("docs", Path.Combine(root, "docs"));
         var settings = RatingOptions.From(line);
 
-        var ratings = new LevelRater(settings).RateAll(LevelCatalog.ReadAll(folder));
+        if (!LevelCatalog.TryReadAll(folder, output, out var entries)) return 1;
+
+        var ratings = new LevelRater(settings).RateAll(entries);
         Directory.CreateDirectory(docs);
         File.WriteAllText(Path.Combine(docs, "levels.md"), LevelTableWriter.Format(ratings, settings));
         CurvePlot.Draw(ratings, Path.Combine(docs, "level-curve.png"));

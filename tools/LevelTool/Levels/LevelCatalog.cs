@@ -32,4 +32,20 @@ internal static class LevelCatalog
         }
         return entries;
     }
+
+    /// <summary><see cref="ReadAll"/> for a command: a file that cannot be read is reported in one line instead of thrown.</summary>
+    public static bool TryReadAll(string folder, TextWriter output, out List<LevelEntry> entries)
+    {
+        try
+        {
+            entries = ReadAll(folder);
+            return true;
+        }
+        catch (Exception e) when (e is LevelFileException or IOException)
+        {
+            output.WriteLine(e.Message);
+            entries = [];
+            return false;
+        }
+    }
 }
