@@ -21,7 +21,6 @@ public sealed class GameEngine
     [ThreadStatic] private static GameEngine? _current;
 
     private readonly List<Component> _components = [];
-    private int _componentsSnapshotCount;
     private Camera2D? _mainCamera;
 
     public GameEngine(IPreferenceStore prefs, IWallClock? wallClock = null)
@@ -112,14 +111,14 @@ public sealed class GameEngine
     internal void Guard(Component component, Action call)
     {
         try { call(); }
-        catch (Exception e) { Log.Error($"{component.GetType().Name} on '{component.Node.Name}' failed: {e}"); }
+        catch (Exception e) { LogFailure(component, e); }
     }
 
     private void UpdateComponents(bool late)
     {
         // Components added during this pass wait for the next frame.
-        _componentsSnapshotCount = _components.Count;
-        for (var i = 0; i < _componentsSnapshotCount; i++)
+        var count = _components.Count;
+        for (var i = 0; i < count; i++)
         {
             var c = _components[i];
             if (!c.IsActiveAndEnabled) continue;
@@ -129,14 +128,18 @@ public sealed class GameEngine
                 c.RunStart();
                 if (!c.IsActiveAndEnabled) continue;
             }
+            // Not through Guard: a delegate per component per frame would allocate in the hot loop.
             try
             {
                 if (late) c.LateUpdate();
                 else c.Update();
             }
-            catch (Exception e) { Log.Error($"{c.GetType().Name} on '{c.Node.Name}' failed: {e}"); }
+            catch (Exception e) { LogFailure(c, e); }
         }
     }
+
+    private static void LogFailure(Component component, Exception e) =>
+        Log.Error($"{component.GetType().Name} on '{component.Node.Name}' failed: {e}");
 
     private void CompactComponents() => _components.RemoveAll(c => c.IsDestroyed);
 
