@@ -8,7 +8,8 @@ namespace Trefoil.Engine.Logging;
 public static class Log
 {
     private static readonly object Gate = new();
-    private static ILogSink[] _sinks = [];
+    // Replaced whole under the gate and read without it; volatile so a writer on another thread sees the new array.
+    private static volatile ILogSink[] _sinks = [];
 
     public static bool DebugEnabled { get; set; }
 
