@@ -27,6 +27,7 @@ public sealed class TextureCache : IDisposable
         var images = new Image?[fresh.Count];
         Parallel.For(0, fresh.Count, i => images[i] = Decode(fresh[i]));
         for (var i = 0; i < fresh.Count; i++) _textures[fresh[i].FilePath] = Upload(fresh[i], images[i]);
+        NativeHeap.Trim();
     }
 
     /// <summary>The uploaded texture, or null when its file could not be loaded.</summary>
