@@ -85,6 +85,4 @@ public sealed class SpriteRenderer : Component, IColored
             return new Rect(-pivot.X * size.X, -(1f - pivot.Y) * size.Y, size.X, size.Y);
         }
     }
-
-    public DrawOrderKey DrawOrder => new(_sortingOrder, Node.WorldPosition.Z, CreationOrder);
 }
