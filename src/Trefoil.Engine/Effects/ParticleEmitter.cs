@@ -127,7 +127,7 @@ public sealed class ParticleEmitter : Component
         var angle = (s.Direction + (_random.NextSingle() - 0.5f) * s.Spread) * (MathF.PI / 180f);
         var speed = s.Speed.Sample(_random);
         var offset = new Vector2((_random.NextSingle() - 0.5f) * s.Area.X, (_random.NextSingle() - 0.5f) * s.Area.Y);
-        var origin = s.Space == ParticleSpace.World ? new Vector2(Node.WorldPosition.X, Node.WorldPosition.Y) : Vector2.Zero;
+        var origin = s.Space == ParticleSpace.World ? Flat(Node.WorldPosition) : Vector2.Zero;
         var size = s.Size.Sample(_random);
         _particles[_count++] = new Particle
         {
@@ -142,6 +142,8 @@ public sealed class ParticleEmitter : Component
             Color = s.ColorStart,
         };
     }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 
     // Settings speak y-up; the UI's pixel space runs y-down.
     private Vector2 ToSpace(Vector2 upward) => _settings.Space == ParticleSpace.UI ? new Vector2(upward.X, -upward.Y) : upward;
