@@ -74,16 +74,19 @@ public sealed class SceneNode
         {
             if (Parent == null) return _localPosition;
             var p = Vector2.Transform(new Vector2(_localPosition.X, _localPosition.Y), Parent.WorldMatrix);
-            return new Vector3(p, _localPosition.Z + Parent.WorldPosition.Z);
+            return new Vector3(p, _localPosition.Z + Parent.WorldDepth);
         }
         set
         {
             if (Parent == null) { LocalPosition = value; return; }
             Matrix3x2.Invert(Parent.WorldMatrix, out var inverse);
             var p = Vector2.Transform(new Vector2(value.X, value.Y), inverse);
-            LocalPosition = new Vector3(p, value.Z - Parent.WorldPosition.Z);
+            LocalPosition = new Vector3(p, value.Z - Parent.WorldDepth);
         }
     }
+
+    // The world z alone: the sum of the local z's up the chain, without the parents' matrices.
+    private float WorldDepth => Parent == null ? _localPosition.Z : _localPosition.Z + Parent.WorldDepth;
 
     public Vector2 LossyScale => Parent == null ? _localScale : _localScale * Parent.LossyScale;
     public float WorldRotation => Parent == null ? _localRotation : _localRotation + Parent.WorldRotation;
