@@ -29,11 +29,8 @@ public class PlayerPrefArrayInt
     {
         get
         {
-            if (SharedRemoteConfigController.FetchStatus == ConfigFetchStatus.Fetched && RemoteConfigController.RemoteHasValue(key))
-            {
-                var r = RemoteConfigHelper.GetValueString(key);
-                if (r != SavedText) _store.SetString(key, r);
-            }
+            if (RemoteConfigHelper.TryGetFetched(key, out var fetched) && fetched.StringValue != SavedText)
+                _store.SetString(key, fetched.StringValue);
             return SavedData;
         }
     }

@@ -72,8 +72,7 @@ public abstract class BaseRemoteConfigDefault
     public void SavePlayerPref(IPreferenceStore store)
     {
         var key = GetKey();
-        if (SharedRemoteConfigController.FetchStatus != ConfigFetchStatus.Fetched || !RemoteConfigController.RemoteHasValue(key)) return;
-        var value = RemoteConfigController.GetValue(key);
+        if (!RemoteConfigHelper.TryGetFetched(key, out var value)) return;
         switch (dataType)
         {
             case DataType.String:

@@ -26,15 +26,23 @@ public static class RemoteConfigHelper
     public static string GetValueString(string key) => TryGetValueString(key, null, true, out var v) ? v : "";
 
     /// <summary>Whether a value was fetched in this run and is non-empty.</summary>
-    public static bool HasKey(string key) =>
-        SharedRemoteConfigController.FetchStatus == ConfigFetchStatus.Fetched && RemoteConfigController.GetValue(key).StringValue.Length > 0;
+    public static bool HasKey(string key) => TryGetFetched(key, out _);
+
+    /// <summary>The value fetched in this run: only while the status is <see cref="ConfigFetchStatus.Fetched"/>, and only when non-empty.</summary>
+    internal static bool TryGetFetched(string name, out RemoteConfigValue value)
+    {
+        value = RemoteConfigValue.Empty;
+        if (SharedRemoteConfigController.FetchStatus != ConfigFetchStatus.Fetched) return false;
+        value = RemoteConfigController.GetValue(name);
+        return value.StringValue.Length > 0;
+    }
 
     // The Try forms tell a real value from the "no default at all" fallback, so stored values are not
     // overwritten with 0 or empty text for a key that has no default.
 
     internal static bool TryGetValueInt(string name, RemoteConfigKey? key, out long value)
     {
-        if (TryFetched(name, out var fetched))
+        if (TryGetFetched(name, out var fetched))
         {
             if (fetched.TryGetLong(out value)) return true;
             ReportUnreadable(name, fetched, "an integer");
@@ -46,7 +54,7 @@ public static class RemoteConfigHelper
 
     internal static bool TryGetValueDouble(string name, RemoteConfigKey? key, out double value)
     {
-        if (TryFetched(name, out var fetched))
+        if (TryGetFetched(name, out var fetched))
         {
             if (fetched.TryGetDouble(out value)) return true;
             ReportUnreadable(name, fetched, "a number");
@@ -58,7 +66,7 @@ public static class RemoteConfigHelper
 
     internal static bool TryGetValueBoolean(string name, RemoteConfigKey? key, out bool value)
     {
-        if (TryFetched(name, out var fetched))
+        if (TryGetFetched(name, out var fetched))
         {
             if (fetched.TryGetBoolean(out value)) return true;
             ReportUnreadable(name, fetched, "a boolean");
@@ -70,7 +78,7 @@ public static class RemoteConfigHelper
 
     internal static bool TryGetValueString(string name, RemoteConfigKey? key, bool log, out string value)
     {
-        if (TryFetched(name, out var fetched))
+        if (TryGetFetched(name, out var fetched))
         {
             value = fetched.StringValue;
             return true;
@@ -78,15 +86,6 @@ public static class RemoteConfigHelper
         var d = FindDefault(name, key, log, out var store);
         value = d?.GetDefaultString(store!, true) ?? "";
         return d != null;
-    }
-
-    private static bool TryFetched(string name, out RemoteConfigValue value)
-    {
-        value = RemoteConfigValue.Empty;
-        if (SharedRemoteConfigController.FetchStatus != ConfigFetchStatus.Fetched || !RemoteConfigController.RemoteHasValue(name))
-            return false;
-        value = RemoteConfigController.GetValue(name);
-        return true;
     }
 
     private static BaseRemoteConfigDefault? FindDefault(string name, RemoteConfigKey? key, bool log, out IPreferenceStore? store)
