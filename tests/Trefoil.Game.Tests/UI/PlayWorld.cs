@@ -43,6 +43,8 @@ internal sealed class PlayWorld : IDisposable
         Resources = new ResourceLoader(AssetsRoot);
         Engine.Scenes.Register(MainScene.Name, scene => MainScene.Build(scene, Resources, new Random(1234)));
         Engine.Scenes.LoadScene(MainScene.Name);
+        // The player has lifted the home screen the scene opens with.
+        UIHomeController.Instance?.homeLayer?.SetActive(false);
         if (ads == null) return;
 
         AdsManager.VideoOpened = false;
