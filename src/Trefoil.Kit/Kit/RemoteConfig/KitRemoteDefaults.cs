@@ -1,3 +1,5 @@
+using Trefoil.Kit.Core;
+
 namespace Trefoil.Kit.RemoteConfig;
 
 /// <summary>
@@ -11,8 +13,8 @@ public static class KitRemoteDefaults
     public const int SecondsToDisposeAds = 3600;
     public const string MediationPlatform = "admob";
     public const int InternetConnectionLevel = 10;
-    public const float DelayAfterInLoadBeforeAds = 1f;
-    public const float DelayAfterAdsToAction = 0.5f;
+    public const float DelayAfterInLoadBeforeAds = LoadingTransition.DEFAULT_DELAY_AFTER_IN_LOAD_BEFORE_ADS;
+    public const float DelayAfterAdsToAction = LoadingTransition.DEFAULT_DELAY_AFTER_ADS_TO_ACTION;
 
     private static readonly RemoteConfigKey[] ByLevelStringKeys =
     [
@@ -62,7 +64,7 @@ public static class KitRemoteDefaults
     /// <summary>Defaults of the keys named by text: the loading transition's two delays.</summary>
     public static List<RemoteConfigDefaultByString> CreateTextKeyDefaults() =>
     [
-        new("delay_after_in_load_before_ads", DelayAfterInLoadBeforeAds),
-        new("delay_after_ads_to_action", DelayAfterAdsToAction),
+        new(LoadingTransition.DELAY_AFTER_IN_LOAD_BEFORE_ADS, DelayAfterInLoadBeforeAds),
+        new(LoadingTransition.DELAY_AFTER_ADS_TO_ACTION, DelayAfterAdsToAction),
     ];
 }

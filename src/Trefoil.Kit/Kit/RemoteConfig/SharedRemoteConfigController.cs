@@ -11,7 +11,7 @@ namespace Trefoil.Kit.RemoteConfig;
 public class SharedRemoteConfigController : Component
 {
     /// <summary>The player's global level as stored for analytics; the by-level forms without a level read it.</summary>
-    public const string UserLevelKey = "user_property_level";
+    public const string UserLevelKey = DummyLogParameterValueRetriever.LevelKey;
 
     private List<BaseRemoteConfigDefault>? _allDefaultConfigs;
 
