@@ -24,7 +24,7 @@ internal sealed class LevelRater
     /// <summary>Rates one level on the calling thread.</summary>
     public LevelRating Rate(LevelEntry entry)
     {
-        var board = new PlayBoard(BoardGeometry.Build(entry.Data.layers, _settings.Pitch), CapacityOf(entry));
+        var board = BoardOf(entry);
         var results = new DealResult[_settings.Deals];
         for (var d = 0; d < results.Length; d++) results[d] = PlayDeal(entry, board, d);
         return Summarise(entry, board, results);
@@ -33,8 +33,7 @@ internal sealed class LevelRater
     public IReadOnlyList<LevelRating> RateAll(IReadOnlyList<LevelEntry> entries)
     {
         var boards = new PlayBoard[entries.Count];
-        Parallel.For(0, entries.Count, Options(), i =>
-            boards[i] = new PlayBoard(BoardGeometry.Build(entries[i].Data.layers, _settings.Pitch), CapacityOf(entries[i])));
+        Parallel.For(0, entries.Count, Options(), i => boards[i] = BoardOf(entries[i]));
 
         var deals = _settings.Deals;
         var results = new DealResult[entries.Count * deals];
@@ -83,6 +82,9 @@ internal sealed class LevelRater
         return new LevelRating(entry, board.TileCount, entry.Data.layers.Count, faces, board.Capacity,
             results.Length, strong, gaveUp, casual, nodes);
     }
+
+    private PlayBoard BoardOf(LevelEntry entry) =>
+        new(BoardGeometry.Build(entry.Data.layers, _settings.Pitch), CapacityOf(entry));
 
     private DealResult PlayDeal(LevelEntry entry, PlayBoard board, int deal)
     {
