@@ -28,16 +28,19 @@ internal static class GenerateCommand
         var tutorials = new List<GeneratedLevel>();
         if (only == null)
         {
+            var first = TutorialLevels.Level1();
+            var second = TutorialLevels.Level2();
             foreach (var (level, data, misses) in new[]
                      {
-                         (1, TutorialLevels.Level1(), TutorialChecks.Level1(TutorialLevels.Level1(), settings.Pitch)),
-                         (2, TutorialLevels.Level2(), TutorialChecks.Level2(TutorialLevels.Level2(), settings.Pitch)),
+                         (1, first, TutorialChecks.Level1(first, settings.Pitch)),
+                         (2, second, TutorialChecks.Level2(second, settings.Pitch)),
                      })
             {
                 var entry = new LevelEntry(0, level, data);
                 var rating = new LevelRater(settings).Rate(entry);
-                var all = misses.Concat(LevelAcceptance.Misses(rating, DifficultyCurveForTutorial(entry))).ToList();
-                tutorials.Add(new GeneratedLevel(entry, rating, DifficultyCurveForTutorial(entry), 1, all));
+                var target = DifficultyCurveForTutorial(entry);
+                var all = misses.Concat(LevelAcceptance.Misses(rating, target)).ToList();
+                tutorials.Add(new GeneratedLevel(entry, rating, target, 1, all));
             }
         }
 
