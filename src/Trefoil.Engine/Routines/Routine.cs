@@ -25,15 +25,11 @@ public sealed class Routine
     public Component? Owner { get; }
     public bool IsRunning { get; private set; } = true;
 
-    /// <summary>Raised once when the routine finishes or is stopped.</summary>
-    public event Action? Finished;
-
     public void Stop()
     {
         if (!IsRunning) return;
         IsRunning = false;
         while (Stack.Count > 0) Stack.Pop().Dispose();
-        Finished?.Invoke();
     }
 
     internal enum WaitKind { NextFrame, Frames, GameTime, RealTime, EndOfFrame, Condition, Routine }
