@@ -67,6 +67,7 @@ public sealed class ResourceLoader
         var folder = Path.GetDirectoryName(p) ?? "";
         var imagePath = Path.ChangeExtension(Path.Combine(folder, index.Image), null).Replace('\\', '/');
         if (Path.GetExtension(index.Image) != ".png") throw new InvalidDataException($"the atlas image '{index.Image}' is not a .png file");
+        // An image path that leaves the assets folder is the index's fault, so it is refused here, as the atlas's error.
         _assets.FileFor(imagePath, ".png");
 
         // Through the texture cache, so the picture is one texture however it is reached; a missing one has said so.
