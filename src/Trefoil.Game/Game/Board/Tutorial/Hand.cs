@@ -11,7 +11,8 @@ namespace Trefoil.Game.Board.Tutorial;
 /// The tutorial's pointing hand. It is drawn on an overlay canvas so it shows over the HUD, and it is sent to
 /// world points (tiles, or the world point of a button): it moves to the point's lower-right by half a tile,
 /// its picture drawn with the fingertip half a tile up and left of that, so the finger rests on the point,
-/// and then bobs towards <see cref="posMove"/> and back without end.
+/// and then bobs towards <see cref="posMove"/> and back without end. Near the bottom of the screen, where
+/// the hand would hang off it, the hand is turned upside down and points down at the point instead.
 /// </summary>
 public sealed class Hand : Component
 {
@@ -19,6 +20,8 @@ public sealed class Hand : Component
     public const float FADE_IN_SECONDS = 0.2f;
     public const float FADE_OUT_SECONDS = 0.1f;
     public const float REST_DELAY = 0.5f;
+    /// <summary>Points this close to the bottom of the screen (a share of its height) are pointed at from above.</summary>
+    public const float FROM_ABOVE_SHARE = 0.2f;
 
     /// <summary>Child node whose local position is the far end of the bob, relative to the hand.</summary>
     public SceneNode? posMove;
@@ -52,6 +55,7 @@ public sealed class Hand : Component
     {
         StopMoving();
         _target = null;
+        Node.LocalScale = Vector2.One;
         if (image != null) image.Node.LocalPosition = Vector3.Zero;
         Invoke(REST_DELAY, () =>
         {
@@ -105,19 +109,23 @@ public sealed class Hand : Component
         positon = p;
         var half = GameDefine.SPRITE_SIZE / 2f;
         var to = ToLocal(new Vector3(p.X + half, p.Y - half, 0f));
+        var screen = Engine.Screen;
+        var fromAbove = Camera is { } camera && camera.WorldToScreen(p).Y > screen.Height * (1f - FROM_ABOVE_SHARE);
+        Node.LocalScale = new Vector2(1f, fromAbove ? -1f : 1f);
         if (image != null)
         {
+            // In the hand's own space, so that the fingertip lands on the point either way up.
             var tip = half * WorldToCanvasScale();
-            image.Node.LocalPosition = new Vector3(-tip, tip, 0f);
+            image.Node.LocalPosition = new Vector3(-tip, fromAbove ? -tip : tip, 0f);
         }
-        var screen = Engine.Screen;
         _placedFor = (screen.Width, screen.Height);
         Engine.Tweens.LocalMove(Node, to, MOVE_SECONDS).OnComplete(Bob);
     }
 
     private void Bob()
     {
-        var far = Node.LocalPosition + (posMove?.LocalPosition ?? Vector3.Zero);
+        var offset = posMove?.LocalPosition ?? Vector3.Zero;
+        var far = Node.LocalPosition + new Vector3(offset.X * Node.LocalScale.X, offset.Y * Node.LocalScale.Y, offset.Z);
         Engine.Tweens.LocalMove(Node, far, durationMove).Loops(-1, LoopType.Yoyo);
     }
 
