@@ -426,13 +426,8 @@ public sealed class GameManager : Singleton<GameManager>
         return true;
     }
 
-    // The tutorial's hand, texts and booster charges come with the tutorial work; marking the board as a
-    // tutorial board keeps it from being stored.
-    private void SetTut(int level)
-    {
-        Board.isTut = true;
-        EventTracking.LogEventFinishTutorial("finish", "tut_" + level);
-    }
+    /// <summary>The board's tutorial takes over the level just built: hand, texts, booster charges, no saving.</summary>
+    private static void SetTut(int level) => ControllerTutorial.Instance?.SetTut(level);
 
     private static void RestartMusic() => SoundManager.Instance?.PlayBgMusic();
 }
