@@ -29,6 +29,8 @@ internal sealed class BoardWorld : IDisposable
         Resources = new ResourceLoader(assetsRoot);
         Engine.Scenes.Register(MainScene.Name, scene => MainScene.Build(scene, Resources, new Random(1234)));
         Engine.Scenes.LoadScene(MainScene.Name);
+        // The player has lifted the home screen the scene opens with.
+        UIHomeController.Instance?.homeLayer?.SetActive(false);
     }
 
     public static BoardWorld Create(int width = 540, int height = 960) =>

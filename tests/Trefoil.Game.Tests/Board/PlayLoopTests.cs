@@ -26,7 +26,7 @@ public class PlayLoopTests
 
         world.StartLevel(1, 1);
         world.Host.StepSeconds(2.0);
-        Assert.Equal(EScreenName.none, world.Board.EScreen);
+        Assert.Equal(EScreenName.Home, world.Board.EScreen);
         Assert.Equal(0, world.Board.nTime);
 
         world.StartLevel(1, 1);

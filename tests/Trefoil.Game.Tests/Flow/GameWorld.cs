@@ -7,6 +7,7 @@ using Trefoil.Engine.Resources;
 using Trefoil.Game.Board;
 using Trefoil.Game.Flow;
 using Trefoil.Game.Level;
+using Trefoil.Game.UI;
 
 namespace Trefoil.Game.Tests.Flow;
 
@@ -57,6 +58,8 @@ internal sealed class GameWorld : IDisposable
     public GameWorld Launch()
     {
         Engine.Scenes.LoadScene(MainScene.Name);
+        // The player has lifted the home screen the scene opens with.
+        UIHomeController.Instance?.homeLayer?.SetActive(false);
         return this;
     }
 
