@@ -9,6 +9,7 @@ using Trefoil.Engine.UI;
 using Trefoil.Game.Board;
 using Trefoil.Game.Level;
 using Trefoil.Game.UI;
+using Trefoil.Game.UI.Hud;
 
 namespace Trefoil.Game.Flow;
 
@@ -110,6 +111,7 @@ public static class MainScene
         popups.AddComponent<CanvasScaler>().MatchWidthOrHeight = CANVAS_MATCH;
         popups.AddComponent<UIPopupController>();
         PopupSceneNodes.Build(scene, resources);
+        HudSceneNodes.Build(scene, resources);
 
     }
 
