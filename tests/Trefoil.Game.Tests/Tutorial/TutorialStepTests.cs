@@ -1,0 +1,112 @@
+using Trefoil.Game.Board;
+using Trefoil.Game.UI;
+
+namespace Trefoil.Game.Tests.Tutorial;
+
+/// <summary>The tutorial's side roads: taps off the hand's path, a skipped step, the skip button, short screens.</summary>
+public class TutorialStepTests
+{
+    [Fact]
+    public void In_the_first_level_a_tile_other_than_the_pointed_one_can_be_picked_and_the_hand_moves_to_another_free_tile()
+    {
+        var world = TutorialWorld.Launch();
+        var pointed = world.Tile(0, 2, 2);
+        Assert.True(world.HandPointsAt(pointed));
+
+        var other = world.Tile(1, 1, 1);
+        world.Pick(other);
+
+        Assert.True(other.isMoveToBar);
+        Assert.False(pointed.isMoveToBar);
+        Assert.True(world.HandPointsAt(world.Tile(1, 3, 1)));
+    }
+
+    [Fact]
+    public void A_tile_picked_while_the_shuffle_is_introduced_skips_the_shuffle_step_and_the_next_pick_introduces_undo()
+    {
+        var world = TutorialWorld.Launch();
+        PlayFirstLevel(world);
+        world.Pick(world.Tile(2, 0, 0));
+        world.Tap(world.BoosterButtons[ControllerTutorial.HINT_BUTTON]);
+        world.Host.StepSeconds(1.0);
+        Assert.Equal(3, world.Tutorial.StateTut2);
+
+        world.Pick(world.SafePick());
+        Assert.Equal(4, world.Tutorial.StateTut2);
+        Assert.Equal(1, world.Board.nShuffle);
+
+        world.Pick(world.SafePick());
+        Assert.Equal(5, world.Tutorial.StateTut2);
+        Assert.Equal(("Undo,", "If you did the wrong move"), world.Text);
+        Assert.Equal([false, false, true], world.BoosterButtonsShown);
+        Assert.True(world.HandPointsAt(world.BoosterButtons[ControllerTutorial.UNDO_BUTTON]));
+    }
+
+    [Fact]
+    public void Clearing_the_first_level_before_its_final_triple_was_revealed_ends_the_tutorial_with_its_popup()
+    {
+        var world = TutorialWorld.Launch();
+        foreach (var (layer, row, column) in new[] { (0, 2, 2), (1, 3, 1), (1, 2, 1), (1, 2, 0), (1, 1, 2), (1, 1, 1), (0, 1, 0), (0, 0, 1) })
+            world.Pick(world.Tile(layer, row, column));
+        world.Tap(world.Tile(0, 0, 0));
+        world.Tutorial.StateTut1 = 1; // as if the last free tile had never run out before the board emptied
+
+        world.Host.StepSeconds(1.5);
+
+        Assert.True(world.PopupShown(ShowPopup.EndTut));
+        Assert.Equal(2, world.Board.boardLayers.Length);
+        Assert.False(world.Tutorial.Skip!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Skipping_during_the_first_level_goes_straight_to_level_1_with_two_charges_of_each_booster()
+    {
+        var world = TutorialWorld.Launch();
+        world.Pick(world.Tile(0, 2, 2));
+
+        world.Tap(world.Tutorial.Skip!.GetComponent<Trefoil.Engine.UI.Button>()!);
+        world.Host.StepSeconds(1.0);
+
+        TutorialRunTests.AssertOnFirstLevel(world);
+        Assert.Empty(world.Board.BarItemBases);
+        Assert.False(world.Texts.Node.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(1080, 1776, true)]  // 1.64: shown higher
+    [InlineData(1080, 1920, false)] // 1.78
+    [InlineData(600, 1020, false)]  // exactly 1.70
+    public void On_a_short_screen_the_first_level_shows_higher(int width, int height, bool shifted)
+    {
+        var world = TutorialWorld.Launch(width, height);
+        var camera = world.Board.boardCamera!;
+
+        Assert.Equal(shifted, Math.Abs(camera.Node.LocalPosition.Y - ControllerTutorial.SHORT_SCREEN_CAMERA_Y) < 1e-4f);
+        Assert.True(world.HandPointsAt(world.Tile(0, 2, 2)));
+    }
+
+    [Fact]
+    public void The_hand_stays_on_its_tile_and_the_short_screen_rule_holds_when_the_window_is_resized()
+    {
+        var world = TutorialWorld.Launch(1080, 1920);
+        world.Engine.Screen.SetSize(1080, 1776);
+        world.Host.StepSeconds(0.5);
+
+        Assert.Equal(ControllerTutorial.SHORT_SCREEN_CAMERA_Y, world.Board.boardCamera!.Node.LocalPosition.Y, 4);
+        Assert.True(world.HandPointsAt(world.Tile(0, 2, 2)));
+
+        world.Engine.Screen.SetSize(700, 1400);
+        world.Host.StepSeconds(0.5);
+        Assert.NotEqual(ControllerTutorial.SHORT_SCREEN_CAMERA_Y, world.Board.boardCamera!.Node.LocalPosition.Y, 4);
+        Assert.True(world.HandPointsAt(world.Tile(0, 2, 2)));
+    }
+
+    /// <summary>Clears the first tutorial level and lets the second one open.</summary>
+    internal static void PlayFirstLevel(TutorialWorld world)
+    {
+        foreach (var (layer, row, column) in new[] { (0, 2, 2), (1, 3, 1), (1, 2, 1), (1, 2, 0), (1, 1, 2), (1, 1, 1), (0, 1, 0), (0, 0, 1), (0, 0, 0) })
+            world.Pick(world.Tile(layer, row, column));
+        world.Host.StepSeconds(1.0);
+        Assert.Equal(1, world.Tutorial.StateTut2);
+    }
+}
