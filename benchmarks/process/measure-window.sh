@@ -5,6 +5,8 @@
 #   RSS after 5 s           VmRSS of the process
 #   CPU on a still screen   CPU time of all its threads over the 10 s after those 5 s, as % of one core
 # Only GNOME Mahjongg's process is measured: nothing of it is read or looked at.
+# Trefoil starts on a data folder where the season bot (tools/SeasonBot) has played the tutorial and level 1,
+# so the still screen is level 2 in play; a fresh install would show the tutorial's animated hand instead.
 # Needs: xvfb xdotool (and gnome-mahjongg for the comparison). Usage: benchmarks/process/measure-window.sh [runs]
 set -euo pipefail
 cd "$(dirname "$0")/../.."
@@ -18,6 +20,14 @@ WORK=$(mktemp -d)
 trap 'kill "${XVFB_PID:-}" 2>/dev/null || true; rm -rf "$WORK"' EXIT
 
 dotnet build src/Trefoil -c Release -nologo -v quiet >/dev/null
+dotnet build tools/SeasonBot -c Release -nologo -v quiet >/dev/null
+STATE="level 2 in play"
+if ! dotnet tools/SeasonBot/bin/Release/net10.0/SeasonBot.dll --app "$APP" --data-dir "$WORK/prepared" --levels 1 --seed 1 >/dev/null 2>&1; then
+  echo "The season bot could not prepare a data folder; measuring a fresh install (the tutorial) instead." >&2
+  rm -rf "$WORK/prepared"
+  mkdir -p "$WORK/prepared"
+  STATE="fresh install (tutorial)"
+fi
 
 DISPLAY_NUMBER=90
 while [ -e "/tmp/.X${DISPLAY_NUMBER}-lock" ] || [ -e "/tmp/.X11-unix/X${DISPLAY_NUMBER}" ]; do DISPLAY_NUMBER=$((DISPLAY_NUMBER + 1)); done
@@ -27,8 +37,11 @@ export DISPLAY=":${DISPLAY_NUMBER}"
 for _ in $(seq 100); do [ -e "/tmp/.X11-unix/X${DISPLAY_NUMBER}" ] && break; sleep 0.05; done
 
 now() { date +%s.%N; }
-# CPU time of every thread of the process so far, in nanoseconds (finer than the clock ticks of /proc/PID/stat).
-cpu_ns() { cat /proc/"$1"/task/*/schedstat 2>/dev/null | awk '{s += $1} END {printf "%.0f", s}'; }
+# "thread-id cpu-nanoseconds" for every live thread: finer than the clock ticks of /proc/PID/stat.
+thread_cpu() { for t in /proc/"$1"/task/*; do echo "${t##*/} $(cut -d' ' -f1 "$t/schedstat" 2>/dev/null || echo 0)"; done; }
+# CPU nanoseconds used between two thread_cpu snapshots: threads seen twice count their growth, new ones
+# all they used; a thread that ended between (an idle pool thread retiring) drops out.
+cpu_used_ns() { awk 'NR == FNR {before[$1] = $2; next} {used += $2 - (($1 in before) ? before[$1] : 0)} END {printf "%.0f", used}' "$1" "$2"; }
 rss_mb() { awk '/VmRSS/ {printf "%.1f", $2 / 1024}' "/proc/$1/status"; }
 ms_between() { awk -v a="$1" -v b="$2" 'BEGIN {printf "%.0f", (b - a) * 1000}'; }
 
@@ -58,14 +71,15 @@ measure() {
     stamp=$(grep -m1 'First frame drawn' "$log" | cut -d' ' -f1)
     first=$(ms_between "$start" "$(date -d "$stamp" +%s.%N)")
   fi
-  local rss t0 t1
+  local rss used
   rss=$(rss_mb "$pid")
-  t0=$(cpu_ns "$pid")
+  thread_cpu "$pid" >"$WORK/before.txt"
   sleep "$WINDOW"
-  t1=$(cpu_ns "$pid")
+  thread_cpu "$pid" >"$WORK/after.txt"
   kill "$pid"
   wait "$pid" 2>/dev/null || true
-  echo "$first $(ms_between "$start" "$mapped") $rss $(awk -v a="$t0" -v b="$t1" -v w="$WINDOW" 'BEGIN {printf "%.3f", (b - a) / 1e9 / w * 100}')"
+  used=$(cpu_used_ns "$WORK/before.txt" "$WORK/after.txt")
+  echo "$first $(ms_between "$start" "$mapped") $rss $(awk -v n="$used" -v w="$WINDOW" 'BEGIN {printf "%.3f", n / 1e9 / w * 100}')"
 }
 
 # The median of numbers on stdin; "n/a" when there are none.
@@ -80,6 +94,7 @@ report() {
 
 for run in $(seq "$RUNS"); do
   rm -rf "$WORK/data"
+  cp -r "$WORK/prepared" "$WORK/data"
   measure trefoil dotnet "$APP" --data-dir "$WORK/data" >>"$WORK/trefoil.txt"
   if [ -x "$MAHJONGG" ]; then
     rm -rf "$WORK/home"; mkdir -p "$WORK/home"
@@ -89,7 +104,7 @@ for run in $(seq "$RUNS"); do
   echo "run $run done" >&2
 done
 
-echo "Median of $RUNS runs, $(date -u +%Y-%m-%d), $(nproc) cores, Xvfb with Mesa llvmpipe (no GPU):"
+echo "Median of $RUNS runs, $(date -u +%Y-%m-%d), $(nproc) cores, Xvfb with Mesa llvmpipe (no GPU); Trefoil on $STATE:"
 echo
 echo "| Program | Launch to first frame (ms) | Launch to window mapped (ms) | RSS after ${SETTLE} s (MB) | CPU on a still screen (% of one core, ${WINDOW} s) |"
 echo "|---|---:|---:|---:|---:|"

@@ -61,12 +61,6 @@ public sealed class RaylibWindowHost : IDisposable
     /// <summary>The sound device updated every frame, if there is one.</summary>
     public RaylibAudioDevice? Audio { get; set; }
 
-    /// <summary>Frames ticked so far.</summary>
-    public long Frames
-    {
-        get { lock (_frameGate) return _frames; }
-    }
-
     /// <summary>Runs frames until the window is closed or <see cref="RequestClose"/> is called.</summary>
     public void Run()
     {
