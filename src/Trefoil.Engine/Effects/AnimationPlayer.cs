@@ -51,7 +51,7 @@ public sealed class AnimationPlayer : Component
             }
             if (!_skins.TryGetValue(value, out var sprites))
             {
-                Log.Warning($"Animation on '{Node.Name}' has no skin \"{value}\"");
+                Warn($"has no skin \"{value}\"");
                 return;
             }
             _skin = value;
@@ -79,7 +79,7 @@ public sealed class AnimationPlayer : Component
     public float GetDuration(string clip)
     {
         if (_clips.TryGetValue(clip, out var found)) return found.Duration;
-        Log.Warning($"Animation on '{Node.Name}' has no clip \"{clip}\"");
+        Warn($"has no clip \"{clip}\"");
         return 0f;
     }
 
@@ -89,7 +89,7 @@ public sealed class AnimationPlayer : Component
         ArgumentOutOfRangeException.ThrowIfNegative(track);
         if (!_clips.TryGetValue(clip, out var found))
         {
-            Log.Warning($"Animation on '{Node.Name}' has no clip \"{clip}\"");
+            Warn($"has no clip \"{clip}\"");
             return;
         }
         while (_tracks.Count <= track) _tracks.Add(null);
@@ -184,9 +184,11 @@ public sealed class AnimationPlayer : Component
     {
         if (path.Length == 0) return Node;
         var node = Node.Find(path);
-        if (node == null) Log.Warning($"Animation on '{Node.Name}' found no node \"{path}\"");
+        if (node == null) Warn($"found no node \"{path}\"");
         return node;
     }
+
+    private void Warn(string problem) => Log.Warning($"Animation on '{Node.Name}' {problem}");
 
     private sealed record ColoredPart(IColored Target, SceneNode Node, Color Original);
 
