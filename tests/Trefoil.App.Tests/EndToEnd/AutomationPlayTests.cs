@@ -16,6 +16,8 @@ public sealed class AutomationPlayTests
     private const string MainScene = "GameScene_Main";
     private const int WindowWidth = 540;
     private const int WindowHeight = 960;
+    private const string PauseButton = "BtnPause";
+    private const int PausePopup = 0;
     private static readonly TimeSpan ExitTimeout = TimeSpan.FromSeconds(60);
 
     [Fact]
@@ -78,6 +80,41 @@ public sealed class AutomationPlayTests
         Assert.True(freeHit);
         Assert.Contains(afterFree.Bar, b => (b.Layer, b.R, b.C, b.Face) == (free.Layer, free.R, free.C, free.Face));
         Assert.Equal(afterCovered.Bar.Count + 1, afterFree.Bar.Count);
+        Assert.Equal(0, client.CloseAndWait(ExitTimeout));
+    }
+
+    [Fact]
+    public void ATileUnderAPopupDoesNotTakeATapAndTakesOneOnceThePopupIsClosed()
+    {
+        using var data = new TempFolder();
+        using var client = AutomationClient.StartHeadless(AppProcess.AppDll, data.Path, Seed);
+        var game = new GameClient(client);
+        new SeasonRun(game).PlayTutorial(MainScene);
+        LevelPlayer.WaitForBoard(game, SeasonRun.BoardFrames);
+        Assert.True(game.StepUntil(() => !CoversTheWindow(game.Ui()), 120), "A full-window image stayed over the board.");
+
+        game.Press(PauseButton);
+        var paused = game.StepUntil(() => game.State().Popup == PausePopup, 120);
+        var free = game.Board().FreeTiles.First();
+        var underPopup = game.Tap(free);
+        game.Step(30);
+        var whilePaused = game.Board();
+        // The popup's own button, read from the screen: the topmost interactable one.
+        var close = game.Ui().First(n => n.Kind == "Button" && n.Interactable).Name;
+        game.Press(close);
+        var closed = game.StepUntil(() => game.State().Popup == GameState.NoPopup, 120);
+        // The dimming panel fades out after the popup has gone, and takes taps until then.
+        var clear = game.StepUntil(() => !CoversTheWindow(game.Ui()), 120);
+        var afterClose = game.Tap(free);
+        game.Step(30);
+
+        Assert.True(paused, "The pause popup did not open.");
+        Assert.False(underPopup);
+        Assert.Empty(whilePaused.Bar);
+        Assert.True(closed, $"The pause popup did not close with \"{close}\".");
+        Assert.True(clear, "The dimming panel stayed over the board.");
+        Assert.True(afterClose);
+        Assert.Contains(game.Board().Bar, b => (b.Layer, b.R, b.C) == (free.Layer, free.R, free.C));
         Assert.Equal(0, client.CloseAndWait(ExitTimeout));
     }
 
