@@ -80,8 +80,16 @@ public sealed class SceneManager
             var op = _pending[i];
             if (!op.AllowSceneActivation) continue;
             _pending.RemoveAt(i);
-            LoadScene(op.SceneName);
-            op.Complete();
+            // A background load runs inside the frame loop: a failing scene builder is logged, never thrown into the host.
+            try
+            {
+                LoadScene(op.SceneName);
+                op.Complete();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Scene '{op.SceneName}' failed to activate: {e}");
+            }
             return;
         }
     }

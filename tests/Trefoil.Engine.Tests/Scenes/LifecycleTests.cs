@@ -105,6 +105,23 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_background_load_whose_builder_fails_is_logged_and_the_frame_goes_on()
+    {
+        var sink = new Logging.MemoryLogSink();
+        Logging.Log.AddSink(sink);
+        try
+        {
+            var host = TestEngine.Create("Loading");
+            host.Engine.Scenes.Register("Broken", _ => throw new InvalidOperationException("no art"));
+            var op = host.Engine.Scenes.LoadSceneAsync("Broken");
+            host.StepFrames(2);
+            Assert.False(op.IsDone);
+            Assert.Contains(sink.Lines, l => l.Message.Contains("Scene 'Broken' failed to activate"));
+        }
+        finally { Logging.Log.RemoveSink(sink); }
+    }
+
+    [Fact]
     public void World_transform_composes_parent_scale_rotation_and_position()
     {
         var parent = new SceneNode("p") { LocalPosition = new(10, 0, 1), LocalScale = new(2, 2), LocalRotation = 90 };
