@@ -1,7 +1,7 @@
 namespace Trefoil.Engine.Raylib.Drawing;
 
 /// <summary>
-/// Builds the mipmap levels of an RGBA8 picture on the CPU: each level halves the one above (sizes rounded
+/// Builds the mipmap levels of an 8-bit RGBA picture on the CPU: each level halves the one above (sizes rounded
 /// down, never below 1) with a 2x2 box filter in premultiplied alpha, so transparent pixels do not darken the
 /// edges of what they surround. Levels follow each other in one buffer, level 0 first, as OpenGL uploads them.
 /// </summary>
@@ -32,12 +32,17 @@ public static class MipChain
         return total;
     }
 
-    /// <summary>Fills <paramref name="chain"/> (<see cref="ByteCount"/> bytes) with the picture and every smaller level.</summary>
-    public static void Build(ReadOnlySpan<byte> rgba, int width, int height, Span<byte> chain)
+    /// <summary>
+    /// Fills <paramref name="chain"/> (<see cref="ByteCount"/> bytes) with the picture as RGBA and every smaller
+    /// level. The picture is RGBA, or RGB (<paramref name="channels"/> 3), which is made opaque RGBA.
+    /// </summary>
+    public static void Build(ReadOnlySpan<byte> pixels, int channels, int width, int height, Span<byte> chain)
     {
-        if (rgba.Length < width * height * 4) throw new ArgumentException("The picture is smaller than its size says.", nameof(rgba));
+        if (channels is not (3 or 4)) throw new ArgumentOutOfRangeException(nameof(channels), "Only RGB and RGBA pictures are taken.");
+        if (pixels.Length < width * height * channels) throw new ArgumentException("The picture is smaller than its size says.", nameof(pixels));
         if (chain.Length < ByteCount(width, height)) throw new ArgumentException("The chain buffer is too small.", nameof(chain));
-        rgba[..(width * height * 4)].CopyTo(chain);
+        if (channels == 4) pixels[..(width * height * 4)].CopyTo(chain);
+        else ExpandToRgba(pixels, width * height, chain);
 
         var source = 0;
         var target = width * height * 4;
@@ -50,6 +55,17 @@ public static class MipChain
             target += w * h * 4;
             width = w;
             height = h;
+        }
+    }
+
+    private static void ExpandToRgba(ReadOnlySpan<byte> rgb, int count, Span<byte> rgba)
+    {
+        for (int i = 0, j = 0; i < count * 3; i += 3, j += 4)
+        {
+            rgba[j] = rgb[i];
+            rgba[j + 1] = rgb[i + 1];
+            rgba[j + 2] = rgb[i + 2];
+            rgba[j + 3] = 255;
         }
     }
 

@@ -64,13 +64,17 @@ public sealed class TextureCache : IDisposable
         if (!File.Exists(texture.FilePath)) return null;
         var image = RL.LoadImage(texture.FilePath);
         if (!RL.IsImageValid(image)) return null;
-        RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        // Raylib's own conversion goes through floats and is slow; RGB is widened while the chain is built.
+        if (image.Format is not (PixelFormat.UncompressedR8G8B8A8 or PixelFormat.UncompressedR8G8B8))
+            RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        var channels = image.Format == PixelFormat.UncompressedR8G8B8 ? 3 : 4;
 
         var size = MipChain.ByteCount(image.Width, image.Height);
         var chain = (byte*)RL.MemAlloc((uint)size);
-        MipChain.Build(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height, new Span<byte>(chain, size));
+        MipChain.Build(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * channels), channels, image.Width, image.Height, new Span<byte>(chain, size));
         RL.MemFree(image.Data);
         image.Data = chain;
+        image.Format = PixelFormat.UncompressedR8G8B8A8;
         image.Mipmaps = MipChain.LevelCount(image.Width, image.Height);
         return image;
     }

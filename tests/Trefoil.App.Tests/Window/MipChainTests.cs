@@ -15,7 +15,7 @@ public sealed class MipChainTests
         if (bytes > 0) Assert.Equal(bytes, MipChain.ByteCount(width, height));
 
         var chain = new byte[MipChain.ByteCount(width, height)];
-        MipChain.Build(new byte[width * height * 4], width, height, chain);
+        MipChain.Build(new byte[width * height * 4], 4, width, height, chain);
     }
 
     [Fact]
@@ -29,7 +29,7 @@ public sealed class MipChainTests
         ];
         var chain = new byte[MipChain.ByteCount(2, 2)];
 
-        MipChain.Build(picture, 2, 2, chain);
+        MipChain.Build(picture, 4, 2, 2, chain);
 
         Assert.Equal(picture, chain[..16]);
         // Colour weighted by alpha: red 255*255/383, green 255*128/383; alpha the plain mean 383/4.
@@ -43,8 +43,19 @@ public sealed class MipChainTests
         byte[] picture = [255, 255, 255, 255, 255, 255, 255, 255, 0, 0, 0, 255];
         var chain = new byte[MipChain.ByteCount(3, 1)];
 
-        MipChain.Build(picture, 3, 1, chain);
+        MipChain.Build(picture, 4, 3, 1, chain);
 
         Assert.Equal(new byte[] { 255, 255, 255, 255 }, chain[12..16]);
+    }
+
+    [Fact]
+    public void AnRgbPictureBecomesOpaqueRgba()
+    {
+        byte[] picture = [10, 20, 30, 40, 50, 60];
+        var chain = new byte[MipChain.ByteCount(2, 1)];
+
+        MipChain.Build(picture, 3, 2, 1, chain);
+
+        Assert.Equal(new byte[] { 10, 20, 30, 255, 40, 50, 60, 255, 25, 35, 45, 255 }, chain);
     }
 }
