@@ -1,3 +1,4 @@
+using Trefoil.Game.Board;
 using Trefoil.Game.Flow;
 using Trefoil.Game.UI;
 
@@ -35,6 +36,24 @@ public class BarTests
         Assert.Equal([2], world.BarFaces());
         Assert.Equal(21, world.Board.totalTile);
         Assert.Equal(3, world.Board.nCoin);
+    }
+
+    [Fact]
+    public void Each_merge_shows_the_burst_once_and_clears_it_when_its_clip_ends()
+    {
+        using var world = Start(1, 1, EightFaces);
+        world.Pick(1);
+        world.Pick(1);
+        world.Pick(1);
+        world.Host.StepUntil(() => world.BarFaces().Length == 0);
+
+        var burst = world.Engine.Scenes.Active!.Find("MergeEffect");
+        Assert.NotNull(burst);
+        Assert.Equal(ControllerLevel.EFFECT_CLIP, burst.GetComponent<Trefoil.Engine.Effects.AnimationPlayer>()!.CurrentClip());
+
+        world.Host.StepSeconds(MergeEffect.FRAME_COUNT * MergeEffect.SECONDS_PER_FRAME + 0.1);
+        Assert.True(burst.IsDestroyed);
+        Assert.Null(world.Engine.Scenes.Active.Find("MergeEffect"));
     }
 
     [Fact]

@@ -35,7 +35,9 @@ public static class FlowSceneNodes
     public static GameManager Build(Scene scene, ResourceLoader resources, Camera2D camera, IAudioDevice? audio)
     {
         scene.CreateNode("PlayerData").AddComponent<PlayerData>();
-        scene.CreateNode("ThemeManager").AddComponent<ThemeManager>().InitData();
+        var theme = scene.CreateNode("ThemeManager").AddComponent<ThemeManager>();
+        theme.InitData();
+        theme.tileEffect = MergeEffect.CreateTemplate(resources);
         scene.CreateNode("SoundManager").AddComponent(new SoundManager { resources = resources, audioDevice = audio });
 
         var game = scene.CreateNode("GameManager").AddComponent<GameManager>();
