@@ -1,0 +1,79 @@
+using Trefoil.Engine.Logging;
+using Trefoil.Engine.Scenes;
+using Trefoil.Engine.Time;
+using Trefoil.Kit.Ads;
+using Trefoil.Kit.Backends.Ads;
+using Trefoil.Kit.Backends.Network;
+using Trefoil.Kit.Backends.RemoteConfig;
+using Trefoil.Kit.Core;
+using Trefoil.Kit.RemoteConfig;
+
+namespace Trefoil;
+
+/// <summary>
+/// Builds the service kit into the loading scene: the kernel node, which survives scene loads, with the
+/// remote configuration (a JSON document in the data folder or at the --remote-config address) and the ad
+/// manager over the simulated network (settings from the data folder's ads.json). Nothing in the game waits
+/// for it; the game finds the services through the kernel when it needs one.
+/// </summary>
+public static class KitSceneNodes
+{
+    public const string KitNodeName = "Kit";
+    public const string AnalyticsNodeName = "Analytics";
+    public const string AdsNodeName = "Ads";
+
+    /// <summary>Forces the internet reachability: "online", "mobile" or "offline"; unset, the network interfaces decide.</summary>
+    public const string NetworkVariable = "TREFOIL_NETWORK";
+
+    public static void Build(Scene scene, AppServices services)
+    {
+        var engine = scene.Engine;
+        // The kit lives once per process; a second load of the loading scene finds it already there.
+        if (engine.Scenes.Persistent.Find(KitNodeName) != null) return;
+
+        Kernel.InternetReachability = Reachability(Environment.GetEnvironmentVariable(NetworkVariable));
+        Kernel.KernelLoaded.Action += () =>
+            Log.Info($"Service kit loaded: {Kernel.Services.Count} services, {(Kernel.IsReady() ? "all ready" : "not all ready")}.");
+        SharedRemoteConfigController.OnInitialized.Action += _ => Log.Info("Remote configuration fetched and active.");
+
+        // Built detached and added whole, so the kernel wakes with its services already under it.
+        var kit = new SceneNode(KitNodeName);
+        var kernel = new Kernel();
+        var analytics = new SceneNode(AnalyticsNodeName, kit);
+        var remote = analytics.AddComponent(new RemoteConfigController
+        {
+            Backend = RemoteConfigBackend(services.DataFolder, services.RemoteConfig, engine.Time.WallClock),
+            defaultRemoteDatabase = KitRemoteDefaults.CreateDatabase(),
+            defaultConfigs2 = KitRemoteDefaults.CreateTextKeyDefaults(),
+        });
+        var starter = analytics.AddComponent(new RemoteConfigStartService { remoteConfig = remote });
+        kernel.fireBase = starter;
+        new SceneNode(AdsNodeName, kit).AddComponent(new AdsManager
+        {
+            network = new SimulatedAdNetwork(engine, AdsSettingsFile.Read(Path.Combine(services.DataFolder, AdsSettingsFile.FileName))),
+        });
+        kit.AddComponent(kernel);
+        scene.Add(kit);
+    }
+
+    /// <summary>
+    /// The document at an http(s) address, a file named by a path or a file:// address, or by default the
+    /// data folder's remote_config.json.
+    /// </summary>
+    public static JsonRemoteConfigBackend RemoteConfigBackend(string dataFolder, string? remoteConfig, IWallClock clock)
+    {
+        if (string.IsNullOrWhiteSpace(remoteConfig)) return JsonRemoteConfigBackend.Create(dataFolder, null, clock);
+        if (Uri.TryCreate(remoteConfig, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps))
+            return JsonRemoteConfigBackend.Create(dataFolder, remoteConfig, clock);
+        var path = uri is { IsFile: true } ? uri.LocalPath : Path.GetFullPath(remoteConfig);
+        return new JsonRemoteConfigBackend(new FileRemoteConfigSource(path), clock);
+    }
+
+    private static NetworkInterfaceReachability Reachability(string? setting)
+    {
+        if (string.IsNullOrWhiteSpace(setting)) return new NetworkInterfaceReachability();
+        if (NetworkInterfaceReachability.TryParseSetting(setting, out var forced)) return new NetworkInterfaceReachability(forced);
+        Log.Warning($"{NetworkVariable}=\"{setting}\" is not online, mobile or offline; the network interfaces decide.");
+        return new NetworkInterfaceReachability();
+    }
+}
