@@ -16,7 +16,7 @@ public static class AppScenes
     public static void Register(SceneManager scenes, AppServices services)
     {
         scenes.Register(DemoScene.Name, scene => DemoScene.Build(scene, services));
-        scenes.Register(Loading, scene => LoadingScene.Build(scene, services.Resources));
+        scenes.Register(Loading, scene => { LoadingScene.Build(scene, services.Resources); KitSceneNodes.Build(scene, services); });
         scenes.Register(Main, scene => MainScene.Build(scene, services.Resources, services.Random, services.Audio));
     }
 
