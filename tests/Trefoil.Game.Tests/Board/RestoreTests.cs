@@ -1,3 +1,4 @@
+using Trefoil.Game.Board;
 using Trefoil.Game.Flow;
 using Trefoil.Game.Level;
 
@@ -61,6 +62,28 @@ public class RestoreTests
         Assert.Empty(second.BarFaces());
         Assert.Equal(21, second.Board.totalTile);
         Assert.Empty(second.StoredRecord().barItems!);
+    }
+
+    [Fact]
+    public void A_board_stored_by_a_pick_while_a_triple_shrinks_comes_back_without_the_triple_and_scored_once()
+    {
+        using var first = BoardWorld.Create();
+        first.WriteLevel(1, 1, EightFaces);
+        first.StartLevel(1, 1);
+        first.Pick(2);
+        first.Pick(2);
+        first.Tap(first.FreeTile(2));
+        first.Host.StepSeconds(0.4 + 0.05); // landed, and the merge begins: the next pick lands in its 0.1 s shrink
+        first.Tap(first.FreeTile(5)); // stored in this frame; the app goes away now
+        Assert.Equal(3, first.Prefs.GetInt(ControllerLevel.KEY_COIN));
+
+        using var second = first.Relaunch();
+        second.RebuildStoredLevel();
+        second.Host.StepSeconds(1.0);
+
+        Assert.Equal([5], second.BarFaces());
+        Assert.Equal(21, second.Board.totalTile);
+        Assert.Equal(3, second.Board.nCoin);
     }
 
     [Theory]

@@ -1,10 +1,12 @@
 using System.Text.RegularExpressions;
 using Trefoil.Game.Flow;
 using Trefoil.Game.Tests.Board;
+using Trefoil.Game.Tests.Flow;
 using Trefoil.Game.UI;
 
 namespace Trefoil.Game.Tests.UI;
 
+[Collection(EngineLogCollection.Name)]
 public class WinPopupTests
 {
     private static readonly string OneTriple = TestLevels.Listed(1, TestLevels.Full(1, 3));
@@ -43,6 +45,24 @@ public class WinPopupTests
         Assert.True(popup.confettiEffect!.ActiveSelf);
         Assert.Equal(ResultPopupNodes.IDLE_CLIP, popup.winStarAnim!.CurrentClip());
         Assert.Equal(System.Numerics.Vector2.One, popup.playBtn!.LocalScale);
+    }
+
+    [Fact]
+    public void The_win_popup_and_its_event_read_the_score_of_every_triple_including_the_last()
+    {
+        using var log = new LogCapture();
+        using var world = PlayWorld.Create();
+        world.WriteLevel(1, 3, OneTriple);
+        world.Play(1, 2, TwoTriples);
+        var popup = world.Popup<UIPopupWin>(ShowPopup.Win);
+        foreach (var face in new[] { 1, 1, 1, 2, 2 }) world.Pick(face);
+        world.Tap(world.FreeTile(2));
+        // Stop at the very frame the popup opens, before anything refreshes its texts.
+        for (var i = 0; i < 120 && !popup.IsOpen; i++) world.Host.StepFrames(1);
+
+        Assert.True(popup.IsOpen);
+        Assert.Equal("6", popup.textCoin!.Value);
+        Assert.Single(log.Lines, line => line.StartsWith("level:2") && line.Contains(" score6\n"));
     }
 
     [Theory]

@@ -542,13 +542,14 @@ public sealed partial class ControllerLevel : Singleton<ControllerLevel>
         isMatched = false;
         ListItemBases.Add(triple);
         var shrink = Match();
+        // The board is stored without the triple before it is scored, so a restart in between never merges and
+        // scores it a second time.
+        SaveLevelData();
+        nCoin += 3;
         InvokeOnBoard(shrink + MATCH_DELAY, () =>
         {
             if (ListItemBases.Count > 0) ListItemBases.RemoveAt(0);
             isMoving = false;
-            // Scored when the merged board is saved: a board stored before that comes back with the triple in
-            // the bar, which merges, and scores, again.
-            nCoin += 3;
             SaveLevelData();
         });
     }
@@ -634,7 +635,25 @@ public sealed partial class ControllerLevel : Singleton<ControllerLevel>
         if (!saveLevel.HasBoard) return; // nothing to store before the board is attached at the end of its first frame
         // Once won, the level is over: the win popup has already made the next level current with no board.
         if (isShowPopupWin) return;
-        GameManager.Instance?.SaveLevel(saveLevel);
+        GameManager.Instance?.SaveLevel(StoredSnapshot());
+    }
+
+    /// <summary>
+    /// The snapshot as it is stored. A triple whose merge has begun has already left the cells; until its
+    /// tiles have shrunk it is still in the bar, but it is left out of the stored bar.
+    /// </summary>
+    private SaveLevel StoredSnapshot()
+    {
+        var bar = saveLevel.barItems.FindAll(e => saveLevel.boardLayers[e.layerIndex]!.boardArr[e.r, e.c] > 0);
+        if (bar.Count == saveLevel.barItems.Count) return saveLevel;
+        return new SaveLevel
+        {
+            bgId = saveLevel.bgId,
+            seasonId = saveLevel.seasonId,
+            uniqueTiles = saveLevel.uniqueTiles,
+            boardLayers = saveLevel.boardLayers,
+            barItems = bar,
+        };
     }
 
     public void ResetIdleTime()

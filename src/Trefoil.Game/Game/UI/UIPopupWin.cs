@@ -124,8 +124,6 @@ public sealed class UIPopupWin : UIPopupBase
 
     private void PlayEffects()
     {
-        // The last triple is scored once its merge has finished, which may be after the popup opened.
-        if (textCoin != null && ControllerLevel.Instance is { } board) textCoin.Value = board.nCoin.ToString();
         confettiEffect?.SetActive(true);
         var stars = winStarAnim;
         if (stars != null)
