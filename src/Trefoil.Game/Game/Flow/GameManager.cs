@@ -60,6 +60,7 @@ public sealed class GameManager : Singleton<GameManager>
 
     private int _runningFades;
     private bool _levelRequested;
+    private int _tutorialLevel;
 
     public int nTut
     {
@@ -224,10 +225,15 @@ public sealed class GameManager : Singleton<GameManager>
         GetLevelData(record.currentSeasonID, record.currentSeasonLevelID, false);
     }
 
-    /// <summary>Drops the stored board and starts the current level afresh.</summary>
+    /// <summary>Drops the stored board and starts the current level afresh; in the tutorial, the tutorial level on the board.</summary>
     public void ResetLevel(bool isGameOver)
     {
         if (isGameOver) RestartMusic();
+        if (Board.isTut)
+        {
+            FadeMask(() => StartTutorialLevel(_tutorialLevel), false);
+            return;
+        }
         Player.SaveUserData(new LevelData());
         var record = Player.GetUserData;
         GetLevelData(record.currentSeasonID, record.currentSeasonLevelID, false);
@@ -416,6 +422,7 @@ public sealed class GameManager : Singleton<GameManager>
     {
         _levelRequested = true;
         if (LoadLevel(0, level) is not { } tutorial) return false;
+        _tutorialLevel = level;
         levelData = tutorial;
         atlasData = Theme.GetAtlasDataByID(0, level);
         var factory = ControllerFactory.Instance!.CreateFactory();
