@@ -1,4 +1,5 @@
 using Trefoil.Game.Board;
+using Trefoil.Game.Flow;
 using Trefoil.Game.UI;
 
 namespace Trefoil.Game.Tests.Tutorial;
@@ -70,6 +71,40 @@ public class TutorialStepTests
         TutorialRunTests.AssertOnFirstLevel(world);
         Assert.Empty(world.Board.BarItemBases);
         Assert.False(world.Texts.Node.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Replaying_after_filling_the_bar_in_the_second_level_starts_that_tutorial_level_again_from_its_first_step()
+    {
+        var world = TutorialWorld.Launch();
+        PlayFirstLevel(world);
+        var recordBefore = world.Prefs.GetString(PlayerData.PREF_USER_DATA);
+        // Faces the bar holds twice are taken only when nothing else is free.
+        for (var picks = 0; picks < 40 && world.Board.BarItemBases.Count < world.Board.BarCapacity; picks++)
+        {
+            var bar = world.Board.BarItemBases.Select(t => t.spriteData!.sID).ToList();
+            world.Pick(world.FreeTiles.OrderBy(t => bar.Count(f => f == t.spriteData!.sID) >= 2).First());
+        }
+        world.Host.StepSeconds(2.0);
+        Assert.True(world.PopupShown(ShowPopup.AlmostThere));
+
+        world.Tap(world.PopupButton(ShowPopup.AlmostThere, "BtnReplay"));
+        world.Host.StepSeconds(1.5);
+
+        Assert.False(world.PopupShown(ShowPopup.AlmostThere));
+        Assert.True(world.Board.isTut);
+        Assert.Equal(4, world.Board.boardLayers.Length);
+        Assert.Single(world.Board.BarItemBases); // its first tile went to the bar by itself again
+        Assert.Equal(1, world.Tutorial.StateTut2);
+        Assert.Equal(("Unlock tile!", "On the lower layer"), world.Text);
+        Assert.True(world.HandPointsAt(world.Tile(2, 0, 0)));
+        Assert.All(world.BoosterButtonsShown, Assert.False);
+        Assert.Equal(recordBefore, world.Prefs.GetString(PlayerData.PREF_USER_DATA));
+
+        // The steps run as the first time: the next pick introduces the hint.
+        world.Pick(world.Tile(2, 0, 0));
+        Assert.Equal(2, world.Tutorial.StateTut2);
+        Assert.Equal([false, true, false], world.BoosterButtonsShown);
     }
 
     [Theory]

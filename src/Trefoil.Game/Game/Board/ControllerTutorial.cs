@@ -77,6 +77,9 @@ public sealed class ControllerTutorial : Singleton<ControllerTutorial>
         switch (n)
         {
             case 2:
+                // A replay of the level begins again at its first step, with the buttons of its later steps hidden.
+                stateTut2 = 0;
+                board.BoosterController?.SetActiveAll(false);
                 StartRoutine(Tut_2());
                 EventTracking.LogEventFinishTutorial("finish", "tut_2");
                 break;
