@@ -36,6 +36,7 @@ public class WinPopupTests
         Assert.Equal((1, 5), (record.currentSeasonID, record.currentSeasonLevelID));
         // No board is stored for the next level, not even once the last merge has finished.
         Assert.Equal(0, record.LevelData.uniqueTiles);
+        Assert.Equal("LEVEL 4", popup.textLevel!.Value);
         Assert.Matches(new Regex(@"^\d\d:\d\d$"), popup.textTime!.Value);
         Assert.Equal(world.Board.Timer(), popup.textTime.Value);
         Assert.True(world.Board.isFirstPlay);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Trefoil.Engine.Scenes;
 using Trefoil.Engine.Tweens;
 using Trefoil.Engine.UI;
+using Trefoil.Game.Flow;
 
 namespace Trefoil.Game.UI;
 
@@ -93,6 +94,9 @@ public abstract class UIPopupBase : Component
         Node.SetActive(false);
         FadeOutPanelIf(doFadeOut);
     }
+
+    /// <summary>The level line of the result popups: the scene's caption and the level's number, as the HUD shows it.</summary>
+    protected static string LevelCaption(GameManager? game) => game == null ? "" : $"{game.stringLevel} {Math.Max(1, game.nLevel)}";
 
     /// <summary>Records which popup is on screen.</summary>
     protected void Mark(ShowPopup value)

@@ -30,7 +30,7 @@ public sealed class UIPopupLose : UIPopupBase
         FadeInPanelIf(doFadeIn);
 
         var game = GameManager.Instance;
-        if (textLevel != null) textLevel.Value = game?.stringLevel ?? "";
+        if (textLevel != null) textLevel.Value = LevelCaption(game);
         if (board == null) return;
         EventTracking.LogEventGameLose(game?.nLevel ?? 0, board.UseBoosterCount, "no_space", board.nCoin, board.nTime, board.isFirstPlay);
         board.isFirstPlay = false;

@@ -69,7 +69,7 @@ public sealed class UIPopupWin : UIPopupBase
         Invoke(EFFECTS_DELAY, () => { if (show == _shows) PlayEffects(); });
 
         var game = GameManager.Instance;
-        if (textLevel != null) textLevel.Value = game?.stringLevel ?? "";
+        if (textLevel != null) textLevel.Value = LevelCaption(game);
         if (board != null)
         {
             if (textCoin != null) textCoin.Value = board.nCoin.ToString();
