@@ -41,6 +41,16 @@ public sealed class AppProcessTests
     }
 
     [Fact]
+    public void WithoutADisplayTheWindowedAppExitsWithCodeOneAndSaysSo()
+    {
+        using var data = new TempFolder();
+        using var app = AppProcess.Start(["--data-dir", data.Path], new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.Equal(1, app.WaitForExit());
+        Assert.Contains("there is no display", app.Stderr);
+    }
+
+    [Fact]
     public void HelpIsPrintedOnStdout()
     {
         using var app = AppProcess.Start(["--help"]);

@@ -12,6 +12,8 @@ namespace Trefoil.Engine.Raylib.Window;
 /// </summary>
 public sealed class RaylibWindow : IDisposable
 {
+    private const string NoDisplay = "No window could be opened: there is no display (is DISPLAY set?). Run with --headless to go without one.";
+
     private bool _closed;
 
     private RaylibWindow(WindowOptions options) => Options = options;
@@ -21,12 +23,14 @@ public sealed class RaylibWindow : IDisposable
     /// <exception cref="WindowUnavailableException">There is no display to open a window on.</exception>
     public static RaylibWindow Open(WindowOptions options)
     {
+        if (OperatingSystem.IsLinux() && !LinuxDisplay.IsAvailable())
+            throw new WindowUnavailableException(NoDisplay);
         RaylibLog.Install();
         SkipComposeTable();
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         RL.InitWindow(options.Width, options.Height, options.Title);
         if (!RL.IsWindowReady())
-            throw new WindowUnavailableException("No window could be opened (is there a display?). Run with --headless to go without one.");
+            throw new WindowUnavailableException(NoDisplay);
 
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(WindowOptions.MinimumWidth, WindowOptions.MinimumHeight);

@@ -11,7 +11,7 @@ public sealed class WindowSmokeTests
         using var data = new TempFolder();
         using var app = AppProcess.Start(
             ["--automation", "--data-dir", data.Path, "--seed", "1"],
-            new Dictionary<string, string> { ["DISPLAY"] = display.Display });
+            new Dictionary<string, string?> { ["DISPLAY"] = display.Display });
 
         Assert.True((bool)app.Send("""{"cmd":"step","frames":10}""")["ok"]!, app.Stderr);
 
