@@ -22,11 +22,7 @@ public sealed class ResultPopupNodes(PopupStyle style)
 
     public UIPopupWin Win(SceneNode canvas)
     {
-        var root = PopupStyle.Stretch(canvas, "PopupWin").Node;
-        var popup = root.AddComponent<UIPopupWin>();
-        var content = style.Panel(root, WinSize);
-        popup.popupContent = content;
-        style.Ribbon(content, "WELL DONE!");
+        var (popup, content) = Frame<UIPopupWin>(canvas, "PopupWin", WinSize, "WELL DONE!");
 
         popup.winStarAnim = Stars(content.Node);
         popup.appearAnimStr = APPEAR_CLIP;
@@ -42,33 +38,25 @@ public sealed class ResultPopupNodes(PopupStyle style)
         next.OnClick += popup.OnNextLevelButtonClick;
         popup.playBtn = next.Node;
 
-        popup.confettiEffect = Confetti(root, "Confetti");
-        root.SetActive(false);
+        popup.confettiEffect = Confetti(popup.Node, "Confetti");
+        popup.Node.SetActive(false);
         return popup;
     }
 
     public UIPopupLose Lose(SceneNode canvas)
     {
-        var root = PopupStyle.Stretch(canvas, "PopupLose").Node;
-        var popup = root.AddComponent<UIPopupLose>();
-        var content = style.Panel(root, LoseSize);
-        popup.popupContent = content;
-        style.Ribbon(content, "OUT OF SPACE");
+        var (popup, content) = Frame<UIPopupLose>(canvas, "PopupLose", LoseSize, "OUT OF SPACE");
         popup.textLevel = PopupStyle.Label(content.Node, "TextLevel", "", Text.DisplayFont, 56f, PopupStyle.InkColor, new Vector2(0, 200), new Vector2(760, 80));
         PopupStyle.Label(content.Node, "Message", "The bar is full.\nTry this level again!", Text.TextFont, 46f, PopupStyle.SoftInkColor, new Vector2(0, 60), new Vector2(760, 160));
         style.BigButton(content.Node, "BtnReplay", "Button_Green", "REPLAY", "Icon_Replay", new Vector2(0, -200), BigButtonSize)
             .OnClick += popup.OnRePlayButtonClick;
-        root.SetActive(false);
+        popup.Node.SetActive(false);
         return popup;
     }
 
     public UIPopupAlmostThere AlmostThere(SceneNode canvas)
     {
-        var root = PopupStyle.Stretch(canvas, "PopupAlmostThere").Node;
-        var popup = root.AddComponent<UIPopupAlmostThere>();
-        var content = style.Panel(root, AlmostThereSize);
-        popup.popupContent = content;
-        style.Ribbon(content, "ALMOST THERE!");
+        var (popup, content) = Frame<UIPopupAlmostThere>(canvas, "PopupAlmostThere", AlmostThereSize, "ALMOST THERE!");
         popup.textLevel = PopupStyle.Label(content.Node, "TextLevel", "", Text.DisplayFont, 56f, PopupStyle.InkColor, new Vector2(0, 330), new Vector2(760, 80));
         style.Picture(content.Node, "Picture", "Booster_Hint", new Vector2(0, 245), new Vector2(160, 160));
         PopupStyle.Label(content.Node, "Message", "No space left in the bar!\nWatch a video to finish a match\nand keep playing.", Text.TextFont, 42f,
@@ -81,18 +69,14 @@ public sealed class ResultPopupNodes(PopupStyle style)
         replay.OnClick += popup.OnRePlayButtonClick;
         popup.btnReplay = RectTransform.Of(replay.Node);
         popup.timeDelay = ALMOST_THERE_BUTTON_DELAY;
-        root.SetActive(false);
+        popup.Node.SetActive(false);
         return popup;
     }
 
     public UIPopupGetFreeItem GetFreeItem(SceneNode canvas)
     {
-        var root = PopupStyle.Stretch(canvas, "PopupGetFreeItem").Node;
-        var popup = root.AddComponent<UIPopupGetFreeItem>();
-        var content = style.Panel(root, FreeItemSize);
-        popup.popupContent = content;
+        var (popup, content) = Frame<UIPopupGetFreeItem>(canvas, "PopupGetFreeItem", FreeItemSize, "FREE BOOSTER");
         content.AnchoredPosition = new Vector2(0, UIPopupBase.SLIDE_OUT_Y);
-        style.Ribbon(content, "FREE BOOSTER");
         style.CloseButton(content).OnClick += popup.OnCloseButtonClick;
 
         popup.iconSprs[(int)EImgFree.eShuffle] = style.Frame("Booster_Shuffle");
@@ -106,26 +90,33 @@ public sealed class ResultPopupNodes(PopupStyle style)
             PopupStyle.SoftInkColor, new Vector2(0, -130), new Vector2(740, 120));
         style.BigButton(content.Node, "BtnWatch", "Button_Green", "GET FREE", "Badge_Video", new Vector2(0, -310), BigButtonSize)
             .OnClick += popup.OnReviveButtonClick;
-        root.SetActive(false);
+        popup.Node.SetActive(false);
         return popup;
     }
 
     public UIPopupEndTut EndTut(SceneNode canvas)
     {
-        var root = PopupStyle.Stretch(canvas, "PopupEndTut").Node;
-        var popup = root.AddComponent<UIPopupEndTut>();
-        var content = style.Panel(root, EndTutSize);
-        popup.popupContent = content;
-        style.Ribbon(content, "YOU'RE READY!");
+        var (popup, content) = Frame<UIPopupEndTut>(canvas, "PopupEndTut", EndTutSize, "YOU'RE READY!");
         style.Picture(content.Node, "Star", "Star_Full", new Vector2(0, 200), new Vector2(200, 200));
         PopupStyle.Label(content.Node, "Message", "Tutorial complete!\nMatch three alike tiles\nto clear every board.", Text.TextFont, 44f,
             PopupStyle.SoftInkColor, new Vector2(0, -10), new Vector2(760, 180));
         style.BigButton(content.Node, "BtnPlay", "Button_Green", "PLAY", "Icon_Play", new Vector2(0, -250), BigButtonSize)
             .OnClick += popup.PlayGameOnClick;
-        popup.ParticleSystem = Confetti(root, "Confetti").GetComponent<ConfettiShower>();
+        popup.ParticleSystem = Confetti(popup.Node, "Confetti").GetComponent<ConfettiShower>();
         popup.ParticleSystem!.Node.SetActive(true);
-        root.SetActive(false);
+        popup.Node.SetActive(false);
         return popup;
+    }
+
+    /// <summary>A popup stretched over the canvas with its panel (the popup's moving content) and the ribbon title.</summary>
+    private (T Popup, RectTransform Content) Frame<T>(SceneNode canvas, string name, Vector2 size, string title) where T : UIPopupBase, new()
+    {
+        var root = PopupStyle.Stretch(canvas, name).Node;
+        var popup = root.AddComponent<T>();
+        var content = style.Panel(root, size);
+        popup.popupContent = content;
+        style.Ribbon(content, title);
+        return (popup, content);
     }
 
     /// <summary>The three stars of the win, with their appear and idle animations.</summary>
