@@ -85,11 +85,9 @@ public sealed class UIPopupAlmostThere : UIPopupBase
     {
         if (ControllerUIGamePlay.Instance is { } hud) hud.canShow = true;
         base.HidePopup(doFadeOut);
-        Mark(UI.ShowPopup.None);
         _isOpen = false;
         _shows++;
-        Node.SetActive(false);
-        FadeOutPanelIf(doFadeOut);
+        HideFrame(doFadeOut);
     }
 
     /// <summary>Asks for a rewarded video; the revive comes only with its reward, and only for this very loss.</summary>

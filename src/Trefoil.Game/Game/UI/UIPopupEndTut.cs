@@ -29,10 +29,8 @@ public sealed class UIPopupEndTut : UIPopupBase
     public override void HidePopup(bool doFadeOut)
     {
         base.HidePopup(doFadeOut);
-        Mark(UI.ShowPopup.None);
         _isOpen = false;
-        Node.SetActive(false);
-        FadeOutPanelIf(doFadeOut);
+        HideFrame(doFadeOut);
     }
 
     public void PlayGameOnClick()

@@ -40,10 +40,8 @@ public sealed class UIPopupLose : UIPopupBase
     public override void HidePopup(bool doFadeOut)
     {
         base.HidePopup(doFadeOut);
-        Mark(UI.ShowPopup.None);
         _isOpen = false;
-        Node.SetActive(false);
-        FadeOutPanelIf(doFadeOut);
+        HideFrame(doFadeOut);
     }
 
     public void OnRePlayButtonClick()
