@@ -141,7 +141,10 @@ public sealed class GameEngine
     private static void LogFailure(Component component, Exception e) =>
         Log.Error($"{component.GetType().Name} on '{component.Node.Name}' failed: {e}");
 
-    private void CompactComponents() => _components.RemoveAll(c => c.IsDestroyed);
+    /// <summary>Components in the frame loop: those not yet started, and those that update every frame.</summary>
+    internal int FrameLoopCount => _components.Count;
+
+    private void CompactComponents() => _components.RemoveAll(c => c.IsDestroyed || (c.IsStarted && !c.RunsEveryFrame));
 
     private static void Raise(Action<bool>? handler, bool value)
     {

@@ -23,6 +23,9 @@ public abstract class Component
     public bool IsStarted { get; internal set; }
     public bool IsDestroyed { get; private set; }
 
+    /// <summary>True when the type overrides Update or LateUpdate; the others leave the frame loop once started.</summary>
+    internal bool RunsEveryFrame { get; private set; }
+
     /// <summary>Whether the component runs (its own switch; it also needs its node active in the hierarchy).</summary>
     public bool Enabled
     {
@@ -75,6 +78,7 @@ public abstract class Component
     {
         if (IsAwake || IsDestroyed) return;
         IsAwake = true;
+        RunsEveryFrame = FrameCallbacks.Of(GetType());
         Engine.Register(this);
         Engine.Guard(this, Awake);
         if (IsActiveAndEnabled) Engine.Guard(this, OnEnable);

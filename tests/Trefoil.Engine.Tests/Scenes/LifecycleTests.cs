@@ -36,6 +36,35 @@ public class LifecycleTests
         Assert.Equal(["OnDisable", "OnEnable", "OnDisable", "OnDestroy"], rec.Calls);
     }
 
+    private sealed class StateOnly : Component
+    {
+        public int Starts;
+        protected override void Start() => Starts++;
+    }
+
+    [Fact]
+    public void Components_without_per_frame_work_leave_the_frame_loop_once_started()
+    {
+        var host = TestEngine.Create();
+        var scene = host.Engine.Scenes.Active!;
+        var idle = scene.CreateNode("idle").AddComponent<StateOnly>();
+        var hidden = scene.CreateNode("hidden");
+        hidden.SetActive(false);
+        var late = hidden.AddComponent<StateOnly>();
+        var busy = scene.CreateNode("busy").AddComponent<Recorder>();
+        host.StepFrames(3);
+
+        Assert.Equal(1, idle.Starts);
+        Assert.Equal(0, late.Starts);
+        Assert.Equal(3, busy.Calls.Count(c => c == "Update"));
+        Assert.Equal(2, host.Engine.FrameLoopCount); // the updating one, and the one still waiting for its start
+
+        hidden.SetActive(true);
+        host.StepFrames(2);
+        Assert.Equal(1, late.Starts);
+        Assert.Equal(1, host.Engine.FrameLoopCount);
+    }
+
     [Fact]
     public void Components_on_a_detached_node_wake_when_it_joins_a_loaded_scene()
     {
