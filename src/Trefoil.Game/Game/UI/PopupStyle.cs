@@ -3,6 +3,7 @@ using Trefoil.Engine.Drawing;
 using Trefoil.Engine.Resources;
 using Trefoil.Engine.Scenes;
 using Trefoil.Engine.UI;
+using Trefoil.Game.UI.Hud;
 
 namespace Trefoil.Game.UI;
 
@@ -12,7 +13,7 @@ namespace Trefoil.Game.UI;
 /// </summary>
 public sealed class PopupStyle(ResourceLoader resources)
 {
-    public const string Atlas = "UI/ui:";
+    public const string Atlas = UiParts.UiAtlas;
     public const float SLICE = 64f;
     public const float RIBBON_HEIGHT = 200f;
     public const float RIBBON_OVERHANG = 70f;
@@ -29,31 +30,16 @@ public sealed class PopupStyle(ResourceLoader resources)
 
     public Sprite? Frame(string name) => resources.LoadSprite(Atlas + name);
 
-    /// <summary>A rect anchored at one point of its parent.</summary>
-    public static RectTransform Element(SceneNode parent, string name, Vector2 position, Vector2 size, Vector2? anchor = null)
-    {
-        var node = new SceneNode(name, parent);
-        var rect = RectTransform.Of(node);
-        rect.AnchorMin = anchor ?? Centre;
-        rect.AnchorMax = anchor ?? Centre;
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-        return rect;
-    }
+    /// <summary>A rect anchored at one point of its parent, its centre unless told.</summary>
+    public static RectTransform Element(SceneNode parent, string name, Vector2 position, Vector2 size, Vector2? anchor = null) =>
+        UiParts.Place(parent, name, anchor ?? Centre, position, size);
 
     /// <summary>A rect covering its whole parent.</summary>
-    public static RectTransform Stretch(SceneNode parent, string name)
-    {
-        var rect = RectTransform.Of(new SceneNode(name, parent));
-        rect.StretchToParent();
-        return rect;
-    }
+    public static RectTransform Stretch(SceneNode parent, string name) => UiParts.Fill(parent, name);
 
     public Image Picture(SceneNode parent, string name, string frame, Vector2 position, Vector2 size, bool catchesPointer = false)
     {
-        var image = Element(parent, name, position, size).Node.AddComponent<Image>();
-        image.Sprite = Frame(frame);
-        image.PreserveAspect = true;
+        var image = UiParts.Picture(resources, parent, name, frame, Centre, position, size);
         image.RaycastTarget = catchesPointer;
         return image;
     }
@@ -61,11 +47,7 @@ public sealed class PopupStyle(ResourceLoader resources)
     public static Text Label(SceneNode parent, string name, string value, string font, float size, Color color,
         Vector2 position, Vector2 box, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
-        var text = Element(parent, name, position, box).Node.AddComponent<Text>();
-        text.Value = value;
-        text.FontName = font;
-        text.FontSize = size;
-        text.Color = color;
+        var text = UiParts.Label(parent, name, value, font, size, color, Centre, position, box);
         text.Alignment = alignment;
         return text;
     }
