@@ -9,7 +9,7 @@ namespace Trefoil.Engine.Raylib.Window;
 public sealed class FrameScheduler
 {
     public const double ActiveFrameSeconds = 1.0 / 60.0;
-    public const double IdleTickSeconds = 1.0 / 10.0;
+    public const double IdleTickSeconds = 1.0 / 5.0;
     public const double LingerSeconds = 0.5;
 
     private double _lastTick = double.NegativeInfinity;

@@ -30,7 +30,8 @@ public sealed class FrameSchedulerTests
 
         var ticks = TicksOver(scheduler, 0, 10);
 
-        Assert.InRange(ticks, 98, 101);
+        var expected = (int)Math.Round(10 / FrameScheduler.IdleTickSeconds);
+        Assert.InRange(ticks, expected - 2, expected + 1);
     }
 
     [Fact]
@@ -44,7 +45,8 @@ public sealed class FrameSchedulerTests
 
         Assert.InRange(busy, 118, 122);
         Assert.InRange(lingering, 27, 30);
-        Assert.InRange(idle, 19, 21);
+        var idleExpected = (int)Math.Round(2 / FrameScheduler.IdleTickSeconds);
+        Assert.InRange(idle, idleExpected - 1, idleExpected + 1);
     }
 
     [Fact]
@@ -65,7 +67,8 @@ public sealed class FrameSchedulerTests
         scheduler.Ticked(0);
 
         Assert.Equal(IdlePoll, scheduler.SleepSeconds(0, IdlePoll), 9);
-        Assert.Equal(FrameScheduler.IdleTickSeconds - 0.08, scheduler.SleepSeconds(0.08, IdlePoll), 9);
+        var nearTick = FrameScheduler.IdleTickSeconds - 0.02;
+        Assert.Equal(0.02, scheduler.SleepSeconds(nearTick, IdlePoll), 9);
 
         scheduler.NoteActivity(0.05);
         Assert.Equal(FrameScheduler.ActiveFrameSeconds, scheduler.SleepSeconds(0, IdlePoll), 9);
