@@ -8,8 +8,8 @@ using Trefoil.Engine.Scenes;
 namespace Trefoil.Game.Board;
 
 /// <summary>
-/// The generic burst every match shows: the flip-book "Effects/merge:Merge_0".."Merge_7" played once as the
-/// clip the board asks for. The board spawns it below the merge point (where a skeleton's feet would stand),
+/// The generic burst every match shows, once at each of its three tiles: the flip-book
+/// "Effects/merge:Merge_0".."Merge_7" played once as the clip the board asks for. The board spawns it below the merge point (where a skeleton's feet would stand),
 /// so the picture is lifted by the same amount to burst around the middle tile.
 /// </summary>
 public static class MergeEffect
@@ -19,8 +19,8 @@ public static class MergeEffect
     public const float SECONDS_PER_FRAME = 0.05f;
     /// <summary>Draws above every tile and the bar.</summary>
     public const int SORTING_ORDER = 20;
-    /// <summary>192-pixel frames drawn about twice a tile's size.</summary>
-    public const float PIXELS_PER_UNIT = 80f;
+    /// <summary>192-pixel frames drawn a little larger than a tile resting in the bar, so three side by side stay apart.</summary>
+    public const float PIXELS_PER_UNIT = 160f;
 
     public static NodeTemplate CreateTemplate(ResourceLoader resources)
     {
