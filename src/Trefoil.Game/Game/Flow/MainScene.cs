@@ -112,7 +112,7 @@ public static class MainScene
         popups.AddComponent<UIPopupController>();
         PopupSceneNodes.Build(scene, resources);
         HudSceneNodes.Build(scene, resources);
-
+        scene.CreateNode("BackKey").AddComponent<BackKey>();
     }
 
     private static (Text coin, Text time) BuildHud(Scene scene)

@@ -14,6 +14,7 @@ namespace Trefoil.Game.UI;
 public sealed class PopupStyle(ResourceLoader resources)
 {
     public const string Atlas = UiParts.UiAtlas;
+    public const string CLOSE_BUTTON = "CloseButton";
     public const float SLICE = 64f;
     public const float RIBBON_HEIGHT = 200f;
     public const float RIBBON_OVERHANG = 70f;
@@ -95,7 +96,7 @@ public sealed class PopupStyle(ResourceLoader resources)
     public Button CloseButton(RectTransform content)
     {
         var half = content.SizeDelta / 2;
-        var badge = Picture(content.Node, "CloseButton", "Badge", new Vector2(half.X - 30f, half.Y - 10f), new Vector2(CLOSE_SIZE, CLOSE_SIZE), catchesPointer: true);
+        var badge = Picture(content.Node, CLOSE_BUTTON, "Badge", new Vector2(half.X - 30f, half.Y - 10f), new Vector2(CLOSE_SIZE, CLOSE_SIZE), catchesPointer: true);
         Picture(badge.Node, "Icon", "Icon_Close", Vector2.Zero, new Vector2(CLOSE_SIZE * 0.6f, CLOSE_SIZE * 0.6f));
         return badge.Node.AddComponent<Button>();
     }

@@ -18,6 +18,7 @@ namespace Trefoil.Game.UI.Hud;
 /// </summary>
 public static class HudSceneNodes
 {
+    public const string PAUSE_BUTTON = "BtnPause";
     public const float ROUND_BUTTON_SIZE = 124f;
     public const float ROUND_BUTTON_MARGIN = 96f;
     public static readonly Vector2 RibbonSize = new(540, 136);
@@ -43,7 +44,7 @@ public static class HudSceneNodes
         var top = hud.panelTop ?? throw new InvalidOperationException("The HUD has no top panel.");
         var bottom = hud.panelBottom ?? throw new InvalidOperationException("The HUD has no bottom panel.");
 
-        var pause = UiParts.IconButton(resources, top.Node, "BtnPause", "Icon_Pause", new Vector2(0, 0.5f),
+        var pause = UiParts.IconButton(resources, top.Node, PAUSE_BUTTON, "Icon_Pause", new Vector2(0, 0.5f),
             new Vector2(ROUND_BUTTON_MARGIN, 0), ROUND_BUTTON_SIZE, hud.ButtonPauseClickHandler);
         var home = UiParts.IconButton(resources, top.Node, "BtnHome", "Icon_Home", new Vector2(1, 0.5f),
             new Vector2(-ROUND_BUTTON_MARGIN, 0), ROUND_BUTTON_SIZE, hud.ButtonHomeClickHandler);
