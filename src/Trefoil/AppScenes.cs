@@ -1,12 +1,11 @@
-using Trefoil.Demo;
 using Trefoil.Engine.Scenes;
 using Trefoil.Game.Flow;
 
 namespace Trefoil;
 
 /// <summary>
-/// Every scene the app can load, registered in one place. The game's boot scene, when registered under
-/// <see cref="Loading"/>, opens first; until then the demo scene does.
+/// Every scene the app can load, registered in one place. The boot scene <see cref="Loading"/> opens first and
+/// carries the service kit; it hands over to the main scene.
 /// </summary>
 public static class AppScenes
 {
@@ -15,10 +14,7 @@ public static class AppScenes
 
     public static void Register(SceneManager scenes, AppServices services)
     {
-        scenes.Register(DemoScene.Name, scene => DemoScene.Build(scene, services));
         scenes.Register(Loading, scene => { LoadingScene.Build(scene, services.Resources); KitSceneNodes.Build(scene, services); });
         scenes.Register(Main, scene => MainScene.Build(scene, services.Resources, services.Random, services.Audio));
     }
-
-    public static string First(SceneManager scenes) => scenes.IsRegistered(Loading) ? Loading : DemoScene.Name;
 }

@@ -202,7 +202,7 @@ public sealed class TrefoilApp(TextReader stdin, TextWriter stdout, TextWriter s
     private static void StartScenes(GameEngine engine, AppServices services)
     {
         AppScenes.Register(engine.Scenes, services);
-        engine.Scenes.LoadScene(AppScenes.First(engine.Scenes));
+        engine.Scenes.LoadScene(AppScenes.Loading);
     }
 
     private void QuitEngine(GameEngine engine)

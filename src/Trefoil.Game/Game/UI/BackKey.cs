@@ -1,3 +1,4 @@
+using Trefoil.Engine.Scenes;
 using Trefoil.Engine.UI;
 
 namespace Trefoil.Game.UI;
@@ -7,7 +8,7 @@ namespace Trefoil.Game.UI;
 /// play, the HUD's pause button. The press goes through the normal pointer routing, so a button that a popup,
 /// the dimming panel, the home screen or a fade covers is not pressed and Esc does nothing.
 /// </summary>
-public sealed class BackKey : Engine.Scenes.Component
+public sealed class BackKey : Component
 {
     public const string KEY = "Escape";
     /// <summary>The buttons Esc stands for, by node name, in the order they are tried.</summary>
