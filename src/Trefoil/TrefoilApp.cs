@@ -9,6 +9,7 @@ using Trefoil.Engine.Logging;
 using Trefoil.Engine.Prefs;
 using Trefoil.Engine.Raylib;
 using Trefoil.Engine.Raylib.Audio;
+using Trefoil.Engine.Raylib.Drawing;
 using Trefoil.Engine.Raylib.Window;
 using Trefoil.Engine.Resources;
 using Trefoil.Logging;
@@ -152,9 +153,21 @@ public sealed class TrefoilApp(TextReader stdin, TextWriter stdout, TextWriter s
             ScreenshotFolder = folder.PathOf(ScreenshotFolderName),
         };
 
-        // The sound device, like the store, opens on another thread while the window comes up.
+        // Opening the window takes longest; meanwhile the sound device and the store open, the scenes are built
+        // and the pictures of the first frame are decoded on other threads. Nothing else touches the engine
+        // until the window's thread takes it over.
+        NativeHeap.ReturnLargeBlocksWhenFreed();
         RaylibLog.Install();
         var openAudio = Task.Run(RaylibAudioDevice.TryOpen);
+        var textures = new TextureCache();
+        var starting = Task.Run(() =>
+        {
+            var engine = new GameEngine(prefs.Result);
+            engine.Screen.SetSize(windowOptions.Width, windowOptions.Height);
+            StartScenes(engine, services((IAudioDevice?)openAudio.Result ?? new SilentAudioDevice()));
+            textures.DecodeAhead(SceneTextures.Of(engine), SceneRenderer.StartLevelFor(engine.Screen));
+            return engine;
+        });
         RaylibWindow window;
         try
         {
@@ -163,17 +176,18 @@ public sealed class TrefoilApp(TextReader stdin, TextWriter stdout, TextWriter s
         catch (WindowUnavailableException e)
         {
             Log.Error(e.Message);
+            ((IAsyncResult)starting).AsyncWaitHandle.WaitOne();
+            textures.Dispose();
             openAudio.Result?.Dispose();
             return CannotStart;
         }
 
         using (window)
         {
-            var engine = new GameEngine(prefs.Result);
-            using var host = new RaylibWindowHost(window, engine, resources);
+            var engine = starting.GetAwaiter().GetResult();
+            using var host = new RaylibWindowHost(window, engine, resources, textures);
             using var audio = openAudio.Result;
             host.Audio = audio;
-            StartScenes(engine, services((IAudioDevice?)audio ?? new SilentAudioDevice()));
 
             using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; host.RequestClose(); });
             using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; host.RequestClose(); });

@@ -46,6 +46,7 @@ public sealed class FontCache(ResourceLoader resources) : IDisposable
         }
 
         RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        DropGlyphImages(font);
         if (_fonts.Count >= MaxLoaded) EvictLeastRecentlyUsed();
         _fonts[key] = (font, ++_uses);
         return (font, size);
@@ -55,6 +56,19 @@ public sealed class FontCache(ResourceLoader resources) : IDisposable
     {
         foreach (var (font, _) in _fonts.Values) RL.UnloadFont(font);
         _fonts.Clear();
+    }
+
+    /// <summary>
+    /// Raylib keeps a CPU copy of every glyph beside the atlas, for drawing text into images; drawing on screen
+    /// needs only the atlas, and the copies of a large size weigh megabytes.
+    /// </summary>
+    private static unsafe void DropGlyphImages(Font font)
+    {
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            RL.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
     }
 
     private void EvictLeastRecentlyUsed()

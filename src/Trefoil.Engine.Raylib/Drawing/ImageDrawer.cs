@@ -1,5 +1,6 @@
 using System.Numerics;
 using Trefoil.Engine.Drawing;
+using Trefoil.Engine.Resources;
 using Trefoil.Engine.UI;
 
 namespace Trefoil.Engine.Raylib.Drawing;
@@ -20,7 +21,7 @@ internal sealed class ImageDrawer(TextureCache textures)
         if (area.Width <= 0 || area.Height <= 0) return;
 
         var sprite = image.Sprite;
-        var texture = sprite == null ? null : textures.Get(sprite.Texture);
+        var texture = sprite == null ? null : textures.Get(sprite.Texture, PixelsPerTexel(image, sprite, toScreen, area));
         var id = texture?.Id ?? 0u;
         var uv = sprite != null && texture != null ? SpriteUv.Of(sprite) : SpriteUv.Flat;
 
@@ -44,4 +45,10 @@ internal sealed class ImageDrawer(TextureCache textures)
                 break;
         }
     }
+
+    /// <summary>A sliced image draws its corners one unit per sprite pixel (its centre and edges are stretched on purpose); others fit the sprite to the rect.</summary>
+    private static float PixelsPerTexel(Image image, Sprite sprite, Matrix3x2 toScreen, Rect area) =>
+        image.Type == ImageType.Sliced
+            ? TexelScale.Of(toScreen, 1, 1, 1, 1)
+            : TexelScale.Of(toScreen, area.Width, area.Height, sprite.Rect.Width, sprite.Rect.Height);
 }

@@ -3,19 +3,33 @@ using System.Runtime.InteropServices;
 namespace Trefoil.Engine.Raylib.Drawing;
 
 /// <summary>
-/// Gives the C heap's free memory back to the system. Decoding pictures takes and frees many megabytes;
-/// glibc keeps freed blocks of that size in the heap, where they would count as the process's memory for good.
+/// Keeps the C heap from holding on to memory. Decoding pictures takes and frees many megabytes; glibc keeps
+/// freed blocks of that size in its heaps (one per thread that decoded), where they would count as the
+/// process's memory for good.
 /// </summary>
-internal static class NativeHeap
+public static class NativeHeap
 {
+    private const int MmapThreshold = -3;
+    private const int LargeBlockBytes = 1 << 20;
+
     private static bool _unavailable;
 
-    public static void Trim()
+    /// <summary>
+    /// Blocks of a megabyte and more get their own mapping, given back to the system when freed. glibc would
+    /// otherwise raise that threshold after the first large block is freed and serve the next ones from its heaps.
+    /// Call it once, early.
+    /// </summary>
+    public static void ReturnLargeBlocksWhenFreed() => Call(() => _ = MallOpt(MmapThreshold, LargeBlockBytes));
+
+    /// <summary>Gives the free memory at the tops of the heaps back to the system.</summary>
+    public static void Trim() => Call(() => _ = MallocTrim(0));
+
+    private static void Call(Action call)
     {
         if (_unavailable || !OperatingSystem.IsLinux()) return;
         try
         {
-            _ = MallocTrim(0);
+            call();
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -25,4 +39,7 @@ internal static class NativeHeap
 
     [DllImport("libc", EntryPoint = "malloc_trim")]
     private static extern int MallocTrim(nuint pad);
+
+    [DllImport("libc", EntryPoint = "mallopt")]
+    private static extern int MallOpt(int parameter, int value);
 }

@@ -48,7 +48,7 @@ internal sealed class ParticleDrawer(TextureCache textures) : IDisposable
 
         uint texture;
         SpriteUv uv;
-        if (emitter.Sprite is { } sprite && textures.Get(sprite.Texture) is { } gpu)
+        if (emitter.Sprite is { } sprite && textures.Get(sprite.Texture, size / Math.Max(1f, Math.Min(sprite.Rect.Width, sprite.Rect.Height))) is { } gpu)
         {
             texture = gpu.Id;
             uv = SpriteUv.Of(sprite);

@@ -16,7 +16,7 @@ public sealed class SceneRenderer : IDisposable
 {
     private readonly GameEngine _engine;
     private readonly SceneDrawList _drawList = new();
-    private readonly TextureCache _textures = new();
+    private readonly TextureCache _textures;
     private readonly FontCache _fonts;
     private readonly SpriteDrawer _sprites;
     private readonly ImageDrawer _images;
@@ -26,9 +26,11 @@ public sealed class SceneRenderer : IDisposable
     private readonly HashSet<Texture> _frameTextures = [];
     private Rect? _clip;
 
-    public SceneRenderer(GameEngine engine, ResourceLoader resources)
+    /// <summary>Draws the engine's scenes with the textures of the cache, which it takes over (and disposes).</summary>
+    public SceneRenderer(GameEngine engine, ResourceLoader resources, TextureCache textures)
     {
         _engine = engine;
+        _textures = textures;
         _fonts = new FontCache(resources);
         _sprites = new SpriteDrawer(_textures);
         _images = new ImageDrawer(_textures);
@@ -40,6 +42,8 @@ public sealed class SceneRenderer : IDisposable
     public void Draw()
     {
         _drawList.Rebuild(_engine.Scenes.AllRoots());
+        _textures.PixelDensity = _engine.Screen.DpiScale;
+        _textures.StartLevel = StartLevelFor(_engine.Screen);
         PrepareTextures();
         var camera = _engine.MainCamera;
         RL.ClearBackground((camera?.BackgroundColor ?? Trefoil.Engine.Drawing.Color.Black).ToRaylib());
@@ -72,6 +76,23 @@ public sealed class SceneRenderer : IDisposable
         {
             SetClip(null);
         }
+    }
+
+    /// <summary>
+    /// Reloads with more detail the textures the last frame drew larger than their uploaded level allows; true
+    /// when it did, so the frame should be drawn again.
+    /// </summary>
+    public bool RaiseTextureDetail() => _textures.RaiseDetail();
+
+    /// <summary>
+    /// The level new textures start at: art is made for the design resolution, so a screen at half of it needs
+    /// no finer than half-size levels. What is drawn larger than that is raised after its first frame.
+    /// </summary>
+    public static int StartLevelFor(Screen screen)
+    {
+        var design = CanvasScaler.DefaultReferenceResolution;
+        var scale = MathF.Sqrt(screen.Width / design.X * (screen.Height / design.Y)) * screen.DpiScale;
+        return TextureCache.LevelFor(scale);
     }
 
     public void Dispose()

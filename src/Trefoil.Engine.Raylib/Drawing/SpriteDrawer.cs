@@ -14,9 +14,11 @@ internal sealed class SpriteDrawer(TextureCache textures)
         var color = renderer.Color.ToRaylib();
         if (color.A == 0) return;
 
-        var texture = textures.Get(sprite.Texture);
+        var toScreen = entry.World * worldToScreen;
+        var bounds = renderer.LocalBounds;
+        var texture = textures.Get(sprite.Texture, TexelScale.Of(toScreen, bounds.Width, bounds.Height, sprite.Rect.Width, sprite.Rect.Height));
         var uv = texture == null ? SpriteUv.Flat : SpriteUv.Of(sprite, renderer.FlipX, renderer.FlipY);
-        RegionDrawer.Draw(texture?.Id ?? 0u, color, entry.World * worldToScreen, renderer.LocalBounds, uv);
+        RegionDrawer.Draw(texture?.Id ?? 0u, color, toScreen, bounds, uv);
     }
 
     /// <summary>From world units (y-up) to screen pixels (y-down) through the camera.</summary>

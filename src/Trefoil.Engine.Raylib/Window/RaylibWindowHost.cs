@@ -44,14 +44,17 @@ public sealed class RaylibWindowHost : IDisposable
     private bool _disposed;
     private bool _eventsPending = true;
 
-    /// <summary>Runs the engine in the window, whose thread this must be; sizes the engine's screen to it.</summary>
-    public RaylibWindowHost(RaylibWindow window, GameEngine engine, ResourceLoader resources)
+    /// <summary>
+    /// Runs the engine in the window, whose thread this must be; sizes the engine's screen to it. The texture
+    /// cache (which may already be decoding the first frame's pictures) is taken over.
+    /// </summary>
+    public RaylibWindowHost(RaylibWindow window, GameEngine engine, ResourceLoader resources, TextureCache textures)
     {
         _window = window;
         _engine = engine;
         _options = window.Options;
         _waiter = X11EventWaiter.TryCreate() is { } x11 ? x11 : new TimedEventWaiter();
-        _renderer = new SceneRenderer(engine, resources);
+        _renderer = new SceneRenderer(engine, resources, textures);
         SyncScreen();
         _wasFocused = RL.IsWindowFocused();
     }
@@ -190,7 +193,7 @@ public sealed class RaylibWindowHost : IDisposable
         Rlgl.DrawRenderBatchActive();
         RL.SwapScreenBuffer();
         _drawnVersion = _engine.VisualVersion;
-        _redraw = false;
+        _redraw = _renderer.RaiseTextureDetail();
 
         if (_firstFrameLogged) return;
         _firstFrameLogged = true;

@@ -59,3 +59,33 @@ public sealed class MipChainTests
         Assert.Equal(new byte[] { 10, 20, 30, 255, 40, 50, 60, 255, 25, 35, 45, 255 }, chain);
     }
 }
+
+public sealed class MipChainFromALevelTests
+{
+    [Theory]
+    [InlineData(8, 8, 4, 1)]
+    [InlineData(8, 8, 3, 2)]
+    [InlineData(7, 5, 4, 1)]
+    [InlineData(7, 5, 3, 2)]
+    [InlineData(9, 3, 4, 3)]
+    public void StartingAtALevelGivesTheTailOfTheWholeChain(int width, int height, int channels, int firstLevel)
+    {
+        var picture = new byte[width * height * channels];
+        new Random(width * 31 + height).NextBytes(picture);
+        var whole = new byte[MipChain.ByteCount(width, height)];
+        MipChain.Build(picture, channels, width, height, whole);
+
+        var (w, h) = MipChain.LevelSize(width, height, firstLevel);
+        var tail = new byte[MipChain.ByteCount(w, h)];
+        MipChain.Build(picture, channels, width, height, tail, firstLevel);
+
+        Assert.Equal(whole[^tail.Length..], tail);
+    }
+
+    [Fact]
+    public void ALevelThePictureDoesNotHaveIsRefused()
+    {
+        var chain = new byte[4];
+        Assert.Throws<ArgumentOutOfRangeException>(() => MipChain.Build(new byte[16], 4, 2, 2, chain, firstLevel: 2));
+    }
+}
