@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Trefoil.Engine.Routines;
 
 namespace Trefoil.Engine.Scenes;
@@ -9,6 +10,8 @@ namespace Trefoil.Engine.Scenes;
 /// <see cref="Update"/> and <see cref="LateUpdate"/> every frame while enabled and active,
 /// <see cref="OnDisable"/>, and <see cref="OnDestroy"/> once.
 /// </summary>
+// Kept for trimming: the frame loop looks up each type's Update and LateUpdate to see whether it overrides them.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
     private bool _enabled = true;

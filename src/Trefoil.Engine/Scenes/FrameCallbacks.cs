@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Trefoil.Engine.Scenes;
@@ -11,9 +12,15 @@ internal static class FrameCallbacks
 {
     private static readonly ConcurrentDictionary<Type, bool> Cache = new();
 
-    public static bool Of(Type type) => Cache.GetOrAdd(type, static t => Overrides(t, "Update") || Overrides(t, "LateUpdate"));
+    public static bool Of([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type)
+    {
+        if (Cache.TryGetValue(type, out var known)) return known;
+        var runs = Overrides(type, nameof(Component.Update)) || Overrides(type, nameof(Component.LateUpdate));
+        Cache[type] = runs;
+        return runs;
+    }
 
-    private static bool Overrides(Type type, string method) =>
-        type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType
-        != typeof(Component);
+    // Update and LateUpdate are protected, so an override is never public.
+    private static bool Overrides([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type, string method) =>
+        type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Component);
 }
