@@ -1,3 +1,4 @@
+using Trefoil.Game.Flow;
 using Trefoil.Game.Level;
 
 namespace Trefoil.Game.Tests.Level;
@@ -71,5 +72,24 @@ public class LevelJsonTests
 
         Assert.Equal([3], back.packid);
         Assert.Equal([25], back.count);
+    }
+
+    [Fact]
+    public void The_player_record_keeps_its_stored_form_and_reads_back_to_the_same_text()
+    {
+        var record = new UserData
+        {
+            currentSeasonID = 2,
+            currentSeasonLevelID = 5,
+            highestSeasonID = 3,
+            highestSeasonLevelID = 1,
+            LevelData = new LevelData { uniqueTiles = 6, spriteIndexs = [3, 4], bgId = 1, seasonId = 2, layers = [[[0, 5, 5], [7, 0, 0]], [[1]]] },
+            barItems = [new barItem { layerIndex = 1, r = 0, c = 2, sID = 5, indexOf = 3 }],
+            spriteDatas = [9, 8],
+        };
+        const string stored = """{"currentSeasonID":2,"currentSeasonLevelID":5,"highestSeasonID":3,"highestSeasonLevelID":1,"LevelData":{"uniqueTiles":6,"spriteIndexs":[3,4],"bgId":1,"seasonId":2,"layers":[[[0,5,5],[7,0,0]],[[1]]]},"listUndo":null,"barItems":[{"layerIndex":1,"r":0,"c":2,"sID":5,"indexOf":3}],"spriteDatas":[9,8]}""";
+
+        Assert.Equal(stored, LevelJson.Write(record));
+        Assert.Equal(stored, LevelJson.Write(LevelJson.Read<UserData>(stored)));
     }
 }

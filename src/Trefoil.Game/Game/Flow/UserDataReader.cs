@@ -166,7 +166,7 @@ public static class UserDataReader
         if (!root.TryGetProperty(name, out var v)) return null;
         try
         {
-            return v.Deserialize<T>(LevelJson.Options);
+            return LevelJson.Read<T>(v);
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
         {
