@@ -160,7 +160,7 @@ public class KernelTests
                 node.AddComponent(services[0]);
                 if (error == Misconfiguration.TwoServicesOfOneType) new SceneNode("Again", node).AddComponent(services[1]);
                 if (error == Misconfiguration.RemoteDatabaseWithoutItsDatabase)
-                    node.AddComponent(new BaseRemoteDatabase<SettingsAsset>());
+                    node.AddComponent(new BaseRemoteDatabase<SettingsAsset>(SettingsAssetJsonContext.Default.SettingsAsset));
             },
             configureKernel: kernel =>
             {
@@ -284,7 +284,7 @@ public class KernelTests
     private static KitScene SettingsScene(Trefoil.Engine.Prefs.IPreferenceStore prefs, SettingsAsset builtIn) => new(
         prefs,
         addServices: node => new SceneNode("Databases", node).AddComponent(
-            new BaseRemoteDatabase<SettingsAsset> { remoteKey = Kit.RemoteConfig.RemoteConfigDatabaseKey.game_setting }),
+            new BaseRemoteDatabase<SettingsAsset>(SettingsAssetJsonContext.Default.SettingsAsset) { remoteKey = Kit.RemoteConfig.RemoteConfigDatabaseKey.game_setting }),
         configureKernel: kernel =>
         {
             kernel.databases = [builtIn];

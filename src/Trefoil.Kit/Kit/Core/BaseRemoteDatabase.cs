@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.Json.Serialization.Metadata;
 using Trefoil.Kit.RemoteConfig;
 
 namespace Trefoil.Kit.Core;
@@ -8,11 +9,11 @@ namespace Trefoil.Kit.Core;
 /// Overrides a built-in database of type <typeparamref name="T"/> with the JSON object held by the remote
 /// configuration under <see cref="remoteKey"/>: the JSON is stored on the device, and the remote copy is the
 /// built-in database with the JSON's members written over it (members the JSON lacks keep their built-in values).
+/// <paramref name="json"/> is the JSON form of <typeparamref name="T"/>, from a serializer context of the caller's
+/// that includes public fields, so the remote JSON names the database's fields.
 /// </summary>
-public class BaseRemoteDatabase<T> : BaseRemoteDatabaseScript where T : class, new()
+public class BaseRemoteDatabase<T>(JsonTypeInfo<T> json) : BaseRemoteDatabaseScript where T : class, new()
 {
-    private static readonly JsonSerializerOptions Options = new() { IncludeFields = true };
-
     private PlayerPrefString? _playerPrefString;
     private T? _originDatabase;
 
@@ -71,12 +72,12 @@ public class BaseRemoteDatabase<T> : BaseRemoteDatabaseScript where T : class, n
         T? copy = null;
         try
         {
-            var merged = JsonSerializer.SerializeToNode(_originDatabase ?? new T(), Options)!.AsObject();
-            copy = merged.Deserialize<T>(Options);
+            var merged = JsonSerializer.SerializeToNode(_originDatabase ?? new T(), json)!.AsObject();
+            copy = merged.Deserialize(json);
             var overrides = JsonNode.Parse(StoredJson.Value) as JsonObject ?? throw new JsonException("The remote database is not a JSON object.");
             foreach (var (member, value) in overrides)
                 merged[member] = value?.DeepClone();
-            copy = merged.Deserialize<T>(Options);
+            copy = merged.Deserialize(json);
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or NotSupportedException or FormatException)
         {

@@ -1,19 +1,21 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Trefoil.Kit.RemoteConfig;
 
 /// <summary>Reading and looking up by-level tables.</summary>
 public static class ByLevelTable
 {
-    private static readonly JsonSerializerOptions Options = new() { IncludeFields = true };
-
-    /// <summary>The entries of a wire text; throws <see cref="JsonException"/> when it does not fit the entry type.</summary>
-    public static TEntry[] ParseEntries<TEntry>(string text) where TEntry : KeyConditionBase
+    /// <summary>
+    /// The entries of a wire text, read as <paramref name="entriesJson"/> (from <see cref="ByLevelJsonContext"/>);
+    /// throws <see cref="JsonException"/> when it does not fit the entry type. Null entries are left out.
+    /// </summary>
+    public static TEntry[] ParseEntries<TEntry>(string text, JsonTypeInfo<TEntry[]> entriesJson) where TEntry : KeyConditionBase
     {
         using var document = JsonDocument.Parse(text);
         if (document.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("A by-level table must be a JSON object.");
         if (!document.RootElement.TryGetProperty("data", out var data) || data.ValueKind == JsonValueKind.Null) return [];
-        var entries = data.Deserialize<TEntry?[]>(Options) ?? [];
+        var entries = data.Deserialize(entriesJson) ?? [];
         return entries.OfType<TEntry>().ToArray();
     }
 

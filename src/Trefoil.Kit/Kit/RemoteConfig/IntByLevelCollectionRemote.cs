@@ -10,7 +10,7 @@ public sealed class IntByLevelCollectionRemote(RemoteConfigKey key) : IntByLevel
     {
         data = [];
         var text = RemoteConfigHelper.GetValueString(key, false);
-        if (text.Length > 0) data = ByLevelTable.ParseEntries<IntKeyCondition>(text);
+        if (text.Length > 0) data = ByLevelTable.ParseEntries(text, ByLevelJsonContext.Default.IntKeyConditionArray);
     }
 
     public int GetValue(int level, int defaultValue) => ByLevelTable.Lookup(data, e => e.value, level, defaultValue);

@@ -15,7 +15,7 @@ public sealed class StringByLevelCollectionRemote(RemoteConfigKey key) : StringB
     {
         data = [];
         var text = GetString();
-        if (text.Length > 0) data = ByLevelTable.ParseEntries<StringByCondition>(text);
+        if (text.Length > 0) data = ByLevelTable.ParseEntries(text, ByLevelJsonContext.Default.StringByConditionArray);
     }
 
     public string GetValue(int level, string defaultValue) => ByLevelTable.Lookup(data, e => e.value, level, defaultValue);
