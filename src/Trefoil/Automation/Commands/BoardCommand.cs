@@ -23,32 +23,36 @@ public sealed class BoardCommand : IAutomationCommand
         if (board == null) return new JsonObject { ["capacity"] = 0, ["tiles"] = tiles, ["bar"] = bar };
 
         var inBar = new HashSet<ItemBase>(board.BarItemBases);
-        foreach (var tile in BoardTiles.Unmatched(board))
-        {
-            var centre = BoardTiles.ScreenCentre(engine, tile);
-            tiles.Add(new JsonObject
-            {
-                ["layer"] = tile.layerIndex,
-                ["r"] = tile.r,
-                ["c"] = tile.c,
-                ["face"] = BoardTiles.FaceOf(board, tile),
-                ["free"] = tile.interactable,
-                ["inBar"] = inBar.Contains(tile),
-                ["x"] = Math.Round(centre.X, 1),
-                ["y"] = Math.Round(centre.Y, 1),
-            });
-        }
+        foreach (var tile in BoardTiles.Unmatched(board)) tiles.Add(BoardTile(engine, board, tile, inBar.Contains(tile)));
         foreach (var tile in board.BarItemBases)
         {
-            if (BoardTiles.At(board, tile.layerIndex, tile.r, tile.c) != tile) continue;
-            bar.Add(new JsonObject
-            {
-                ["layer"] = tile.layerIndex,
-                ["r"] = tile.r,
-                ["c"] = tile.c,
-                ["face"] = BoardTiles.FaceOf(board, tile),
-            });
+            if (BoardTiles.At(board, tile.layerIndex, tile.r, tile.c) == tile) bar.Add(BarTile(board, tile));
         }
         return new JsonObject { ["capacity"] = board.BarCapacity, ["tiles"] = tiles, ["bar"] = bar };
     }
+
+    // Typed as JsonNode so JsonArray.Add takes it as a node; its generic overload would need code generated at run time.
+    private static JsonNode BoardTile(GameEngine engine, ControllerLevel board, ItemBase tile, bool inBar)
+    {
+        var centre = BoardTiles.ScreenCentre(engine, tile);
+        return new JsonObject
+        {
+            ["layer"] = tile.layerIndex,
+            ["r"] = tile.r,
+            ["c"] = tile.c,
+            ["face"] = BoardTiles.FaceOf(board, tile),
+            ["free"] = tile.interactable,
+            ["inBar"] = inBar,
+            ["x"] = Math.Round(centre.X, 1),
+            ["y"] = Math.Round(centre.Y, 1),
+        };
+    }
+
+    private static JsonNode BarTile(ControllerLevel board, ItemBase tile) => new JsonObject
+    {
+        ["layer"] = tile.layerIndex,
+        ["r"] = tile.r,
+        ["c"] = tile.c,
+        ["face"] = BoardTiles.FaceOf(board, tile),
+    };
 }

@@ -16,21 +16,24 @@ public sealed class UiCommand : IAutomationCommand
     {
         var snapshot = host.OnMainThread(() => UiQuery.Snapshot(host.Engine));
         var nodes = new JsonArray();
-        foreach (var node in snapshot)
-        {
-            var rect = node.ScreenRect;
-            nodes.Add(new JsonObject
-            {
-                ["name"] = node.Name,
-                ["kind"] = node.Kind,
-                ["text"] = node.Text,
-                ["x"] = Math.Round(rect.X, 1),
-                ["y"] = Math.Round(rect.Y, 1),
-                ["w"] = Math.Round(rect.Width, 1),
-                ["h"] = Math.Round(rect.Height, 1),
-                ["interactable"] = node.Interactable,
-            });
-        }
+        foreach (var node in snapshot) nodes.Add(Entry(node));
         return new JsonObject { ["nodes"] = nodes };
+    }
+
+    // Typed as JsonNode so JsonArray.Add takes it as a node; its generic overload would need code generated at run time.
+    private static JsonNode Entry(UiNodeInfo node)
+    {
+        var rect = node.ScreenRect;
+        return new JsonObject
+        {
+            ["name"] = node.Name,
+            ["kind"] = node.Kind,
+            ["text"] = node.Text,
+            ["x"] = Math.Round(rect.X, 1),
+            ["y"] = Math.Round(rect.Y, 1),
+            ["w"] = Math.Round(rect.Width, 1),
+            ["h"] = Math.Round(rect.Height, 1),
+            ["interactable"] = node.Interactable,
+        };
     }
 }
