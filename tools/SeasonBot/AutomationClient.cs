@@ -37,21 +37,22 @@ public sealed class AutomationClient : IDisposable
     /// <summary>Time allowed for one answer; a step of many frames takes the longest.</summary>
     public TimeSpan AnswerTimeout { get; init; } = TimeSpan.FromSeconds(120);
 
-    /// <summary>Starts "dotnet Trefoil.dll --headless --automation --data-dir DIR --seed N".</summary>
-    public static AutomationClient StartHeadless(string appDll, string dataDir, int seed)
+    /// <summary>
+    /// Starts the game (a Trefoil.dll, run with dotnet, or a published executable) with
+    /// "--headless --automation --data-dir DIR --seed N".
+    /// </summary>
+    public static AutomationClient StartHeadless(string app, string dataDir, int seed)
     {
-        if (!File.Exists(appDll)) throw new FileNotFoundException($"The game is not built at {appDll}.", appDll);
-        var info = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardInput = true,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            StandardInputEncoding = new UTF8Encoding(false),
-        };
-        foreach (var arg in new[] { appDll, "--headless", "--automation", "--data-dir", dataDir, "--seed", seed.ToString() })
+        if (!File.Exists(app)) throw new FileNotFoundException($"The game is not built at {app}.", app);
+        var info = AppLaunch.StartInfo(app);
+        info.RedirectStandardInput = true;
+        info.RedirectStandardOutput = true;
+        info.RedirectStandardError = true;
+        info.UseShellExecute = false;
+        info.StandardInputEncoding = new UTF8Encoding(false);
+        foreach (var arg in new[] { "--headless", "--automation", "--data-dir", dataDir, "--seed", seed.ToString() })
             info.ArgumentList.Add(arg);
-        var process = Process.Start(info) ?? throw new InvalidOperationException("dotnet could not be started.");
+        var process = Process.Start(info) ?? throw new InvalidOperationException($"{info.FileName} could not be started.");
         return new AutomationClient(process);
     }
 

@@ -9,7 +9,8 @@ public sealed class BotOptions
         """
         Usage: SeasonBot [options]
 
-          --app PATH       the game's Trefoil.dll (default: the one built beside this program)
+          --app PATH       the game: its Trefoil.dll, run with dotnet, or a published executable
+                           (default: the Trefoil.dll built beside this program)
           --seed N         the game's random seed (default 1)
           --levels N       play season 1 up to level N, 1 to 15 (default 15)
           --attempts N     attempts per level before the run stops (default 3)

@@ -1,11 +1,12 @@
 using System.Diagnostics;
 using System.Text;
 using System.Text.Json.Nodes;
+using SeasonBot;
 
 namespace Trefoil.App.Tests.Support;
 
 /// <summary>
-/// The real app (the Trefoil.dll built beside the tests) in a child process, with its standard streams
+/// The real app (by default the Trefoil.dll built beside the tests) in a child process, with its standard streams
 /// in hand: commands written to stdin, each stdout line read back as JSON, stderr kept for inspection.
 /// </summary>
 internal sealed class AppProcess : IDisposable
@@ -26,24 +27,24 @@ internal sealed class AppProcess : IDisposable
 
     public static string AppDll => Path.Combine(AppContext.BaseDirectory, "Trefoil.dll");
 
-    /// <summary>Starts the app; an environment value of null removes the variable.</summary>
-    public static AppProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    /// <summary>
+    /// Starts the app: <paramref name="app"/> is a Trefoil.dll (run with dotnet) or a native executable, by
+    /// default <see cref="AppDll"/>. An environment value of null removes the variable.
+    /// </summary>
+    public static AppProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, string? app = null)
     {
-        var info = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardInput = true,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        info.ArgumentList.Add(AppDll);
+        var info = AppLaunch.StartInfo(app ?? AppDll);
+        info.RedirectStandardInput = true;
+        info.RedirectStandardOutput = true;
+        info.RedirectStandardError = true;
+        info.UseShellExecute = false;
         foreach (var arg in args) info.ArgumentList.Add(arg);
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
         {
             if (value == null) info.Environment.Remove(name);
             else info.Environment[name] = value;
         }
-        return new AppProcess(Process.Start(info) ?? throw new InvalidOperationException("dotnet could not be started."));
+        return new AppProcess(Process.Start(info) ?? throw new InvalidOperationException($"{info.FileName} could not be started."));
     }
 
     public string Stderr
