@@ -1,12 +1,13 @@
 #!/usr/bin/env bash
-# Whole-process figures of the windowed game under Xvfb, beside GNOME Mahjongg measured the same way:
+# Whole-process figures of the windowed game under Xvfb, beside GNOME Mahjongg measured the same way. The game
+# is measured twice: as shipped (the native executable of `dotnet publish`) and as `dotnet Trefoil.dll` runs it.
 #   launch -> first frame   Trefoil: the "First frame drawn" log line's time minus the launch time;
 #                           both: launch -> window mapped (xdotool sees it visible)
 #   RSS after 5 s           VmRSS of the process
 #   CPU on a still screen   CPU time of all its threads over the 10 s after those 5 s, as % of one core
 # Only GNOME Mahjongg's process is measured: nothing of it is read or looked at.
 # Trefoil starts on a data folder where the season bot (tools/SeasonBot) has played the tutorial and level 1,
-# so the still screen is level 2 in play; a fresh install would show the tutorial's animated hand instead.
+# so the still screen is the home screen before level 2; a fresh install would show the tutorial's animated hand instead.
 # Needs: xvfb xdotool (and gnome-mahjongg for the comparison). Usage: benchmarks/process/measure-window.sh [runs]
 set -euo pipefail
 cd "$(dirname "$0")/../.."
@@ -20,8 +21,10 @@ WORK=$(mktemp -d)
 trap 'kill "${XVFB_PID:-}" 2>/dev/null || true; rm -rf "$WORK"' EXIT
 
 dotnet build src/Trefoil -c Release -nologo -v quiet >/dev/null
+dotnet publish src/Trefoil -c Release -r linux-x64 -o "$WORK/native" -nologo -v quiet >/dev/null
+NATIVE="$WORK/native/Trefoil"
 dotnet build tools/SeasonBot -c Release -nologo -v quiet >/dev/null
-STATE="level 2 in play"
+STATE="the home screen before level 2"
 if ! dotnet tools/SeasonBot/bin/Release/net10.0/SeasonBot.dll --app "$APP" --data-dir "$WORK/prepared" --levels 1 --seed 1 >/dev/null 2>&1; then
   echo "The season bot could not prepare a data folder; measuring a fresh install (the tutorial) instead." >&2
   rm -rf "$WORK/prepared"
@@ -95,6 +98,9 @@ report() {
 for run in $(seq "$RUNS"); do
   rm -rf "$WORK/data"
   cp -r "$WORK/prepared" "$WORK/data"
+  measure trefoil "$NATIVE" --data-dir "$WORK/data" >>"$WORK/native.txt"
+  rm -rf "$WORK/data"
+  cp -r "$WORK/prepared" "$WORK/data"
   measure trefoil dotnet "$APP" --data-dir "$WORK/data" >>"$WORK/trefoil.txt"
   if [ -x "$MAHJONGG" ]; then
     rm -rf "$WORK/home"; mkdir -p "$WORK/home"
@@ -108,5 +114,6 @@ echo "Median of $RUNS runs, $(date -u +%Y-%m-%d), $(nproc) cores, Xvfb with Mesa
 echo
 echo "| Program | Launch to first frame (ms) | Launch to window mapped (ms) | RSS after ${SETTLE} s (MB) | CPU on a still screen (% of one core, ${WINDOW} s) |"
 echo "|---|---:|---:|---:|---:|"
-report "Trefoil" "$WORK/trefoil.txt"
+report "Trefoil, native executable (dotnet publish)" "$WORK/native.txt"
+report "Trefoil, dotnet Trefoil.dll" "$WORK/trefoil.txt"
 if [ -s "$WORK/mahjongg.txt" ]; then report "GNOME Mahjongg $(dpkg-query -W -f '${Version}' gnome-mahjongg 2>/dev/null)" "$WORK/mahjongg.txt"; fi
