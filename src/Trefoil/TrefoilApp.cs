@@ -176,7 +176,8 @@ public sealed class TrefoilApp(TextReader stdin, TextWriter stdout, TextWriter s
         catch (WindowUnavailableException e)
         {
             Log.Error(e.Message);
-            ((IAsyncResult)starting).AsyncWaitHandle.WaitOne();
+            // The scenes may still be starting; they finish (or fail, which no longer matters) before the store and the pictures go.
+            Task.WhenAny(starting).Wait();
             textures.Dispose();
             openAudio.Result?.Dispose();
             return CannotStart;
