@@ -5,23 +5,32 @@ namespace Trefoil.Engine.Raylib.Window;
 /// <summary>
 /// Whether a window can be opened on Linux: an X server that answers at $DISPLAY, or a Wayland compositor
 /// named by $WAYLAND_DISPLAY. Raylib crashes the process when it cannot open its window, so it is asked first.
+/// The connection to the X server is held until the window is open: an X server whose last client leaves
+/// resets itself, and a window opened during the reset fails.
 /// </summary>
-internal static unsafe class LinuxDisplay
+internal sealed unsafe class LinuxDisplay : IDisposable
 {
-    public static bool IsAvailable()
+    private readonly nint _display;
+    private readonly delegate* unmanaged[Cdecl]<nint, int> _close;
+
+    private LinuxDisplay(nint display, delegate* unmanaged[Cdecl]<nint, int> close)
     {
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && XServerAnswers()) return true;
-        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        _display = display;
+        _close = close;
     }
 
-    private static bool XServerAnswers()
+    /// <summary>An open connection to the X server at $DISPLAY, or null when none answers.</summary>
+    public static LinuxDisplay? ConnectX()
     {
-        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            || !NativeLibrary.TryLoad("libX11.so.6", out var x11)
             || !NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open)
-            || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close)) return false;
+            || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close)) return null;
         var display = ((delegate* unmanaged[Cdecl]<nint, nint>)open)(0);
-        if (display == 0) return false;
-        _ = ((delegate* unmanaged[Cdecl]<nint, int>)close)(display);
-        return true;
+        return display == 0 ? null : new LinuxDisplay(display, (delegate* unmanaged[Cdecl]<nint, int>)close);
     }
+
+    public static bool WaylandNamed => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    public void Dispose() => _ = _close(_display);
 }

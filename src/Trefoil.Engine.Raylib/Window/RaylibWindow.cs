@@ -23,7 +23,8 @@ public sealed class RaylibWindow : IDisposable
     /// <exception cref="WindowUnavailableException">There is no display to open a window on.</exception>
     public static RaylibWindow Open(WindowOptions options)
     {
-        if (OperatingSystem.IsLinux() && !LinuxDisplay.IsAvailable())
+        using var x11 = OperatingSystem.IsLinux() ? LinuxDisplay.ConnectX() : null;
+        if (OperatingSystem.IsLinux() && x11 == null && !LinuxDisplay.WaylandNamed)
             throw new WindowUnavailableException(NoDisplay);
         RaylibLog.Install();
         SkipComposeTable();
