@@ -4,10 +4,12 @@ using Trefoil.Engine.Resources;
 namespace Trefoil;
 
 /// <summary>What the app hands to the scenes it registers: content, sound, the seeded random source and the player's settings.</summary>
-public sealed class AppServices(ResourceLoader resources, IAudioDevice audio, int seed, string dataFolder, string? remoteConfig)
+public sealed class AppServices(ResourceLoader resources, Lazy<IAudioDevice> audio, int seed, string dataFolder, string? remoteConfig)
 {
     public ResourceLoader Resources { get; } = resources;
-    public IAudioDevice Audio { get; } = audio;
+
+    /// <summary>The sound device. It may still be opening while the boot scene is built; the main scene takes it when it is built.</summary>
+    public IAudioDevice Audio => audio.Value;
 
     /// <summary>The seed given with --seed, or one picked at start (logged, so a run can be repeated).</summary>
     public int Seed { get; } = seed;

@@ -94,7 +94,7 @@ public sealed class TrefoilApp(TextReader stdin, TextWriter stdout, TextWriter s
                 try
                 {
                     var resources = new ResourceLoader(ResourceLoader.FindAssetsRoot());
-                    var services = (IAudioDevice audio) => new AppServices(resources, audio, seed, folder.Path, options.RemoteConfig);
+                    var services = (Lazy<IAudioDevice> audio) => new AppServices(resources, audio, seed, folder.Path, options.RemoteConfig);
                     return options.Headless
                         ? RunHeadless(options, prefs.Result, services)
                         : RunWindowed(options, prefs, resources, services, folder);
@@ -112,12 +112,12 @@ public sealed class TrefoilApp(TextReader stdin, TextWriter stdout, TextWriter s
         }
     }
 
-    private int RunHeadless(CommandLineOptions options, IPreferenceStore prefs, Func<IAudioDevice, AppServices> services)
+    private int RunHeadless(CommandLineOptions options, IPreferenceStore prefs, Func<Lazy<IAudioDevice>, AppServices> services)
     {
         var host = HeadlessHost.Create(prefs);
         var engine = host.Engine;
         engine.Screen.SetSize(options.Window.Width, options.Window.Height);
-        StartScenes(engine, services(new SilentAudioDevice()));
+        StartScenes(engine, services(new Lazy<IAudioDevice>(() => new SilentAudioDevice())));
 
         if (options.Automation)
         {
@@ -143,7 +143,7 @@ public sealed class TrefoilApp(TextReader stdin, TextWriter stdout, TextWriter s
         while (!stop.Wait(TimeSpan.FromSeconds(host.Step))) host.StepFrames(1);
     }
 
-    private int RunWindowed(CommandLineOptions options, Task<SqlitePreferenceStore> prefs, ResourceLoader resources, Func<IAudioDevice, AppServices> services, DataFolder folder)
+    private int RunWindowed(CommandLineOptions options, Task<SqlitePreferenceStore> prefs, ResourceLoader resources, Func<Lazy<IAudioDevice>, AppServices> services, DataFolder folder)
     {
         var windowOptions = new WindowOptions
         {
@@ -153,21 +153,16 @@ public sealed class TrefoilApp(TextReader stdin, TextWriter stdout, TextWriter s
             ScreenshotFolder = folder.PathOf(ScreenshotFolderName),
         };
 
-        // Opening the window takes longest; meanwhile the sound device and the store open, the scenes are built
-        // and the pictures of the first frame are decoded on other threads. Nothing else touches the engine
-        // until the window's thread takes it over.
+        // The boot scene needs no window: it is built first, and opening the window (the longest step) overlaps
+        // with the sound device opening and the boot screen's pictures being decoded on other threads.
         NativeHeap.ReturnLargeBlocksWhenFreed();
         RaylibLog.Install();
         var openAudio = Task.Run(RaylibAudioDevice.TryOpen);
+        var engine = new GameEngine(prefs.Result);
+        engine.Screen.SetSize(windowOptions.Width, windowOptions.Height);
+        StartScenes(engine, services(new Lazy<IAudioDevice>(() => (IAudioDevice?)openAudio.Result ?? new SilentAudioDevice())));
         var textures = new TextureCache();
-        var starting = Task.Run(() =>
-        {
-            var engine = new GameEngine(prefs.Result);
-            engine.Screen.SetSize(windowOptions.Width, windowOptions.Height);
-            StartScenes(engine, services((IAudioDevice?)openAudio.Result ?? new SilentAudioDevice()));
-            textures.DecodeAhead(SceneTextures.Of(engine), SceneRenderer.StartLevelFor(engine.Screen));
-            return engine;
-        });
+        textures.DecodeAhead(SceneTextures.Of(engine), SceneRenderer.StartLevelFor(engine.Screen));
         RaylibWindow window;
         try
         {
@@ -176,8 +171,6 @@ public sealed class TrefoilApp(TextReader stdin, TextWriter stdout, TextWriter s
         catch (WindowUnavailableException e)
         {
             Log.Error(e.Message);
-            // The scenes may still be starting; they finish (or fail, which no longer matters) before the store and the pictures go.
-            Task.WhenAny(starting).Wait();
             textures.Dispose();
             openAudio.Result?.Dispose();
             return CannotStart;
@@ -185,7 +178,6 @@ public sealed class TrefoilApp(TextReader stdin, TextWriter stdout, TextWriter s
 
         using (window)
         {
-            var engine = starting.GetAwaiter().GetResult();
             using var host = new RaylibWindowHost(window, engine, resources, textures);
             using var audio = openAudio.Result;
             host.Audio = audio;

@@ -13,7 +13,8 @@ namespace Trefoil.Engine.Raylib.Drawing;
 /// is left out (a quarter of the memory and upload). Drawers say how large they draw each texel; a texture
 /// drawn larger than its uploaded level allows is reloaded with more detail after the frame. A file that
 /// cannot be loaded is logged once and remembered as missing; its sprites then draw as flat colour.
-/// Everything but <see cref="DecodeAhead"/> runs on the window's thread.
+/// It is used from the window's thread (or, for <see cref="DecodeAhead"/>, the thread that will open the window);
+/// decoding runs on worker threads.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
@@ -43,7 +44,7 @@ public sealed class TextureCache : IDisposable
 
     /// <summary>
     /// Starts decoding the textures on worker threads at the given level, so they are ready when the first frame
-    /// needs them. Any thread; call it before the window's thread starts drawing.
+    /// needs them; a window that is still opening loses no time to them.
     /// </summary>
     public void DecodeAhead(IEnumerable<EngineTexture> textures, int level)
     {
