@@ -13,8 +13,7 @@ namespace Trefoil.Engine.Raylib.Drawing;
 /// is left out (a quarter of the memory and upload). Drawers say how large they draw each texel; a texture
 /// drawn larger than its uploaded level allows is reloaded with more detail after the frame. A file that
 /// cannot be loaded is logged once and remembered as missing; its sprites then draw as flat colour.
-/// It is used from the window's thread (or, for <see cref="DecodeAhead"/>, the thread that will open the window);
-/// decoding runs on worker threads.
+/// It is used from the window's thread; decoding runs on worker threads.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
