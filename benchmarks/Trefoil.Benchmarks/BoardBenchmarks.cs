@@ -4,8 +4,10 @@ using Trefoil.Engine.Hosting;
 using Trefoil.Engine.Prefs;
 using Trefoil.Engine.Resources;
 using Trefoil.Game.Board;
-using Trefoil.Game.Flow;
 using Trefoil.Game.Level;
+using Trefoil.Game.Player;
+using Trefoil.Game.Scenes;
+using Trefoil.Game.Themes;
 
 namespace Trefoil.Benchmarks;
 

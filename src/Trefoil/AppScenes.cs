@@ -1,5 +1,5 @@
 using Trefoil.Engine.Scenes;
-using Trefoil.Game.Flow;
+using Trefoil.Game.Scenes;
 
 namespace Trefoil;
 

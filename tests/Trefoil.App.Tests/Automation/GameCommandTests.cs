@@ -6,7 +6,7 @@ using Trefoil.Engine.Hosting;
 using Trefoil.Engine.Prefs;
 using Trefoil.Engine.Scenes;
 using Trefoil.Engine.UI;
-using Trefoil.Game.Flow;
+using Trefoil.Game.Player;
 using Trefoil.Game.UI;
 
 namespace Trefoil.App.Tests.Automation;

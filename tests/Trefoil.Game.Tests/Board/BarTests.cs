@@ -1,5 +1,5 @@
 using Trefoil.Game.Board;
-using Trefoil.Game.Flow;
+using Trefoil.Game.Scenes;
 using Trefoil.Game.UI;
 
 namespace Trefoil.Game.Tests.Board;

@@ -1,6 +1,7 @@
 using Trefoil.Engine.Drawing;
 using Trefoil.Game.Board;
-using Trefoil.Game.Flow;
+using Trefoil.Game.Scenes;
+using Trefoil.Game.Sound;
 
 namespace Trefoil.Game.Tests.Board;
 

@@ -1,4 +1,5 @@
 using Trefoil.Game.Flow;
+using Trefoil.Game.Player;
 using Trefoil.Game.UI;
 
 namespace Trefoil.Game.Tests.Board;

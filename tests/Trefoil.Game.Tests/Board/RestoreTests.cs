@@ -1,5 +1,4 @@
 using Trefoil.Game.Board;
-using Trefoil.Game.Flow;
 using Trefoil.Game.Level;
 
 namespace Trefoil.Game.Tests.Board;

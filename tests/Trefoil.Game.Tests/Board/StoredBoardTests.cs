@@ -1,5 +1,5 @@
-using Trefoil.Game.Flow;
 using Trefoil.Game.Level;
+using Trefoil.Game.Player;
 using Trefoil.Game.Tests.Flow;
 
 namespace Trefoil.Game.Tests.Board;

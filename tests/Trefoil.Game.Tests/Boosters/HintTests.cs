@@ -1,4 +1,3 @@
-using Trefoil.Game.Flow;
 using Trefoil.Game.Tests.UI;
 
 namespace Trefoil.Game.Tests.Boosters;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Trefoil.Game.Flow;
+using Trefoil.Game.Scenes;
 using Trefoil.Game.Tests.UI;
 using Trefoil.Game.UI;
 

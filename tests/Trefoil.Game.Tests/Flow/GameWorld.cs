@@ -1,12 +1,14 @@
 using System.Numerics;
 using System.Text.Json;
-using Trefoil.Engine;
 using Trefoil.Engine.Hosting;
 using Trefoil.Engine.Prefs;
 using Trefoil.Engine.Resources;
+using Trefoil.Engine;
 using Trefoil.Game.Board;
 using Trefoil.Game.Flow;
 using Trefoil.Game.Level;
+using Trefoil.Game.Player;
+using Trefoil.Game.Scenes;
 using Trefoil.Game.UI;
 
 namespace Trefoil.Game.Tests.Flow;

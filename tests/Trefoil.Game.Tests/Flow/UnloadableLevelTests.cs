@@ -1,4 +1,3 @@
-using Trefoil.Game.Flow;
 
 namespace Trefoil.Game.Tests.Flow;
 

@@ -1,5 +1,5 @@
-using Trefoil.Game.Flow;
 using Trefoil.Game.Level;
+using Trefoil.Game.Player;
 
 namespace Trefoil.Game.Tests.Level;
 

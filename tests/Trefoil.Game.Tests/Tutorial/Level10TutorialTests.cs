@@ -1,6 +1,5 @@
 using System.Numerics;
 using Trefoil.Engine.UI;
-using Trefoil.Game.Board;
 using Trefoil.Game.Board.Tutorial;
 using Trefoil.Game.Flow;
 

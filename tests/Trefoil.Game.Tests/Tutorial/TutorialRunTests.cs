@@ -1,5 +1,4 @@
-using Trefoil.Game.Board;
-using Trefoil.Game.Flow;
+using Trefoil.Game.Board.Tutorial;
 using Trefoil.Game.UI;
 
 namespace Trefoil.Game.Tests.Tutorial;

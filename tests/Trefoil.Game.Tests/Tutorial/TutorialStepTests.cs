@@ -1,5 +1,5 @@
-using Trefoil.Game.Board;
-using Trefoil.Game.Flow;
+using Trefoil.Game.Board.Tutorial;
+using Trefoil.Game.Player;
 using Trefoil.Game.UI;
 
 namespace Trefoil.Game.Tests.Tutorial;

@@ -1,13 +1,15 @@
 using System.Numerics;
-using Trefoil.Engine;
 using Trefoil.Engine.Drawing;
 using Trefoil.Engine.Hosting;
 using Trefoil.Engine.Prefs;
 using Trefoil.Engine.Resources;
 using Trefoil.Engine.UI;
-using Trefoil.Game.Board;
+using Trefoil.Engine;
 using Trefoil.Game.Board.Tutorial;
+using Trefoil.Game.Board;
 using Trefoil.Game.Flow;
+using Trefoil.Game.Player;
+using Trefoil.Game.Scenes;
 using Trefoil.Game.UI;
 
 namespace Trefoil.Game.Tests.Tutorial;

@@ -1,4 +1,5 @@
 using Trefoil.Game.Flow;
+using Trefoil.Game.Scenes;
 using Trefoil.Game.Tests.Board;
 using Trefoil.Game.UI;
 

@@ -1,5 +1,5 @@
 using LevelTool.Solving;
-using Trefoil.Game.Flow;
+using Trefoil.Game.Scenes;
 
 namespace LevelTool.Cli;
 

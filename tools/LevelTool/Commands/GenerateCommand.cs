@@ -4,7 +4,6 @@ using LevelTool.Cli;
 using LevelTool.Design;
 using LevelTool.Levels;
 using LevelTool.Solving;
-using Trefoil.Game.Flow;
 
 namespace LevelTool.Commands;
 

@@ -4,6 +4,7 @@ using LevelTool.Reporting;
 using Trefoil.Game.Board.Rules;
 using Trefoil.Game.Flow;
 using Trefoil.Game.Level;
+using Trefoil.Game.Scenes;
 
 namespace LevelTool.Commands;
 

@@ -1,5 +1,6 @@
 using Trefoil.Game.Board.Rules;
 using Trefoil.Game.Flow;
+using Trefoil.Game.Scenes;
 
 namespace LevelTool.Solving;
 

@@ -1,5 +1,5 @@
 using Trefoil.Engine;
-using Trefoil.Game.Flow;
+using Trefoil.Game.Player;
 
 namespace Trefoil.Automation.Commands;
 

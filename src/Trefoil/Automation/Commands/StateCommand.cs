@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Trefoil.Engine;
+using Trefoil.Game.Board.Tutorial;
 using Trefoil.Game.Board;
 using Trefoil.Game.Flow;
 

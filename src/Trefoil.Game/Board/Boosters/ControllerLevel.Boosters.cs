@@ -1,0 +1,336 @@
+using System.Collections;
+using Trefoil.Engine.Logging;
+using Trefoil.Engine.Routines;
+using Trefoil.Engine.Tweens;
+using Trefoil.Game.Board.Tutorial;
+using Trefoil.Game.Flow;
+using Trefoil.Game.Level;
+using Trefoil.Game.Sound;
+using Trefoil.Game.UI;
+
+namespace Trefoil.Game.Board;
+
+/// <summary>
+/// The boosters of the board: undo, hint, shuffle, the free charges and the revive. Each one refuses to start
+/// while a flight, a merge or a shuffle is pending, so the bar, the board and the stored snapshot stay in step.
+/// </summary>
+public sealed partial class ControllerLevel
+{
+    public const string BOOSTER_UNDO = "undo";
+    public const string BOOSTER_HINT = "hint";
+    public const string BOOSTER_SHUFFLE = "shuffle";
+
+    /// <summary>The tiles picked by the last hint.</summary>
+    public List<ItemBase> CurrentTtems = [];
+
+    /// <summary>The booster buttons of the HUD.</summary>
+    public BoosterController? BoosterController;
+
+    /// <summary>The list shuffles of the shuffle booster; the face factory's when not set.</summary>
+    public Utility? utility;
+
+    /// <summary>Changes whenever a board is cleared; a reward for one board is not granted on the next.</summary>
+    public int BoardVersion => _boardVersion;
+
+    private Utility Shuffler => utility ??= ControllerFactory.Instance?.utility ?? new Utility();
+
+    // ------------------------------------------------------------------ undo
+
+    /// <summary>Sends the tile put into the bar last back to its cell.</summary>
+    public void Undo()
+    {
+        ResetIdleTime();
+        if (BarItemBases.Count == 0)
+        {
+            saveLevel.barItems.Clear();
+            saveLevel.undoList.Clear();
+        }
+        if (nUndo <= 0)
+        {
+            ShowUIPopupGetFreeItem(UIPopupGetFreeItem.ITEM_UNDO);
+            return;
+        }
+        if (saveLevel.undoList.Count == 0 || !CanStartBooster()) return;
+
+        var tile = saveLevel.undoList[0];
+        var index = BarItemBases.IndexOf(tile);
+        if (index < 0) return;
+
+        isMoving = true;
+        Engine.Tweens.Kill(tile.Node);
+        var version = _boardVersion;
+        Engine.Tweens.Move(tile.Node, boardLayers[tile.layerIndex].boardPos[tile.r, tile.c], GameDefine.ITEM_DURATION_MOVE / 1.5f)
+            .OnComplete(() =>
+            {
+                if (version != _boardVersion) return;
+                tile.isMoveToBar = false;
+                isMoving = false;
+                SetOverLap();
+            });
+
+        if (index < saveLevel.barItems.Count) saveLevel.barItems.RemoveAt(index);
+        saveLevel.undoList.RemoveAt(0);
+        BarItemBases.RemoveAt(index);
+        CountItemBar = BarItemBases.Count;
+        ResetItemBase(tile);
+
+        nUndo--;
+        SaveLevelData();
+        SoundManager.Instance?.PlaySound(TypeAudio.Eff_Undo);
+        UseBoosterCount++;
+        if (isTut) ControllerTutorial.Instance?.OnUndo();
+        EventTracking.LogEventUseBooster(nLevel, BOOSTER_UNDO);
+    }
+
+    // ------------------------------------------------------------------ hint
+
+    /// <summary>
+    /// Completes the largest face group of the bar (or, with an empty bar, a whole triple) with tiles taken from
+    /// anywhere on the board. From the HUD button (<paramref name="useBooster"/>) it costs a charge; as a revive
+    /// it is free.
+    /// </summary>
+    public void Hint(bool useBooster) => StartHint(useBooster);
+
+    /// <summary>For each bar tile from the left, the bar tiles of its face: the largest set, the leftmost on a tie.</summary>
+    public List<ItemBase> FindAllItemBar(List<ItemBase> bar)
+    {
+        var best = new List<ItemBase>();
+        foreach (var tile in bar)
+        {
+            var face = FaceOf(tile);
+            var group = bar.FindAll(t => FaceOf(t) == face);
+            if (group.Count > best.Count) best = group;
+        }
+        return best;
+    }
+
+    /// <summary>Picks the tiles that complete the group and sends them to the bar, one per frame.</summary>
+    public void MoveItemHint(List<ItemBase> group) => StartHintFlights(group);
+
+    /// <summary>
+    /// Up to <paramref name="count"/> tiles of the tile's face still on the board, from the bottom layer up and
+    /// in each layer in building order. Covered tiles count too.
+    /// </summary>
+    public List<ItemBase> FindAllItems(ItemBase tile, int count)
+    {
+        var found = new List<ItemBase>();
+        var face = FaceOf(tile);
+        foreach (var layer in boardLayers)
+            foreach (var candidate in layer.listItems)
+            {
+                if (found.Count >= count) return found;
+                if (candidate.isMoveToBar || !candidate.Node.ActiveInHierarchy || FaceOf(candidate) != face) continue;
+                if (found.Exists(t => t.IsSame(candidate))) continue;
+                found.Add(candidate);
+            }
+        return found;
+    }
+
+    // Returns whether tiles are on their way to the bar.
+    private bool StartHint(bool useBooster)
+    {
+        ResetIdleTime();
+        if (useBooster && nHint <= 0)
+        {
+            ShowUIPopupGetFreeItem(UIPopupGetFreeItem.ITEM_HINT);
+            return false;
+        }
+        CurrentTtems.Clear();
+        var group = FindAllItemBar(BarItemBases);
+        if (!CanStartBooster() || group.Count >= 3) return false;
+
+        var started = StartHintFlights(group);
+        if (!useBooster)
+        {
+            Log.Debug("revive");
+            return started;
+        }
+        SoundManager.Instance?.PlaySound(TypeAudio.Eff_Hint);
+        nHint--;
+        UseBoosterCount++;
+        EventTracking.LogEventUseBooster(nLevel, BOOSTER_HINT);
+        Log.Debug("click hint");
+        return started;
+    }
+
+    private bool StartHintFlights(List<ItemBase> group)
+    {
+        var need = 3 - group.Count;
+        CurrentTtems.Clear();
+        if (need == 3)
+        {
+            for (var l = boardLayers.Length - 1; l >= 0 && CurrentTtems.Count < 3; l--)
+                foreach (var tile in boardLayers[l].listItems)
+                {
+                    if (!tile.interactable) continue;
+                    CurrentTtems = FindAllItems(tile, 3);
+                    if (CurrentTtems.Count == 3) break;
+                    CurrentTtems.Clear();
+                }
+        }
+        else
+        {
+            CurrentTtems = FindAllItems(group[0], need);
+        }
+
+        if (CurrentTtems.Count < need)
+        {
+            // The charge comes back: a hint from the button takes it again right after.
+            nHint++;
+            Log.Debug("CurrentTtems.Count" + CurrentTtems.Count + "< " + need);
+            return false;
+        }
+        // Held from now, so nothing else starts in the frames before the first tile takes off.
+        isMoving = true;
+        StartBoardRoutine(AddHintTiles(CurrentTtems.GetRange(0, need)));
+        return true;
+    }
+
+    private IEnumerator AddHintTiles(List<ItemBase> tiles)
+    {
+        foreach (var tile in tiles)
+        {
+            yield return new WaitSeconds(0);
+            // A tile the player picked meanwhile is already on its way.
+            if (tile.isMoveToBar || !tile.Node.ActiveInHierarchy) continue;
+            tile.SetSprite(true);
+            AddItem(tile, true);
+        }
+    }
+
+    // ------------------------------------------------------------------ shuffle
+
+    /// <summary>Deals the faces of the tiles left on the board out again.</summary>
+    public void Shuffle()
+    {
+        ResetIdleTime();
+        if (isMoving || isShuffle) return;
+        if (nShuffle <= 0)
+        {
+            ShowUIPopupGetFreeItem(UIPopupGetFreeItem.ITEM_SHUFFLE);
+            return;
+        }
+        if (totalTile <= 3 || !CanStartBooster()) return;
+
+        isShuffle = true;
+        StartBoardRoutine(SetIndexBoardArray());
+        nShuffle--;
+        SoundManager.Instance?.PlaySound(TypeAudio.Eff_Shuffle);
+        UseBoosterCount++;
+        EventTracking.LogEventUseBooster(nLevel, BOOSTER_SHUFFLE);
+    }
+
+    /// <summary>The shuffle over four frames: new faces, then the cells, then the overlap pass, then the save.</summary>
+    public IEnumerator SetIndexBoardArray()
+    {
+        isShuffle = true;
+        try
+        {
+            var tiles = new List<ItemBase>();
+            foreach (var layer in boardLayers)
+                foreach (var tile in layer.listItems)
+                    if (FaceOf(tile) > 0 && !tile.isMoveToBar && layer.boardArr[tile.r, tile.c] > 0) tiles.Add(tile);
+            var faces = tiles.ConvertAll(FaceOf);
+            // No pick until the new faces show: a tile taken now would carry a face its cell does not hold yet.
+            foreach (var tile in tiles) tile.interactable = false;
+
+            if (!isTut)
+            {
+                ShuffleListIndex(boardLayers.Length, faces);
+            }
+            else
+            {
+                SetOverLap();
+                Shuffler.ShuffleList(faces);
+                ControllerTutorial.Instance?.OnShuffle();
+            }
+
+            for (var i = 0; i < tiles.Count; i++)
+            {
+                var face = SpriteDataCopy.Find(s => s.sID == faces[i]);
+                if (face != null) tiles[i].spriteData = face;
+                tiles[i].interactable = false;
+            }
+
+            yield return WaitEndOfFrame.Instance;
+            foreach (var layer in boardLayers)
+                foreach (var tile in layer.listItems)
+                    if (layer.boardArr[tile.r, tile.c] > 0 && !tile.isMoveToBar) layer.boardArr[tile.r, tile.c] = FaceOf(tile);
+
+            yield return WaitEndOfFrame.Instance;
+            SetOverLap();
+
+            yield return WaitEndOfFrame.Instance;
+            SaveLevelData();
+        }
+        finally
+        {
+            isShuffle = false;
+        }
+    }
+
+    /// <summary>
+    /// Shuffles the faces, ordered from the bottom layer up, within bands of about the same depth; a board of
+    /// fewer than three layers, or one with at most half of its tiles left on the board, is shuffled as a whole.
+    /// </summary>
+    public void ShuffleListIndex(int layerCount, List<int> faces)
+    {
+        if (layerCount < 3 || totalTile / 2 >= faces.Count)
+        {
+            Shuffler.ShuffleList(faces);
+            return;
+        }
+        var bands = layerCount / 2 + 1;
+        var size = faces.Count / bands;
+        for (var b = 0; b < bands; b++)
+        {
+            var start = b * size;
+            var end = b == bands - 1 ? faces.Count : start + size;
+            Shuffler.ShuffleList(faces, start, end);
+        }
+    }
+
+    // ------------------------------------------------------------------ free charges and revive
+
+    /// <summary>Offers two charges of a booster (1 shuffle, 2 hint, 3 undo) for a rewarded video.</summary>
+    public void ShowUIPopupGetFreeItem(int itemId)
+    {
+        var popup = UIPopupController.Instance?.GetPopup(UI.ShowPopup.GetFreeItem) as UIPopupGetFreeItem;
+        if (popup is { IsOpen: true }) return;
+        Log.Debug("show popupGetFreeItem");
+        SoundManager.Instance?.PlaySound(TypeAudio.Eff_Button);
+        if (popup != null) popup.currentItemID = itemId;
+        UIPopupController.Instance?.DoShowPopup(UI.ShowPopup.GetFreeItem, true);
+    }
+
+    /// <summary>The reward of the free-booster popup: the booster's count becomes <paramref name="count"/>.</summary>
+    public void ReviveGetFreeItemPopup(int itemId, int count)
+    {
+        Log.Debug("show video");
+        switch (itemId)
+        {
+            case UIPopupGetFreeItem.ITEM_SHUFFLE: nShuffle = count; break;
+            case UIPopupGetFreeItem.ITEM_HINT: nHint = count; break;
+            case UIPopupGetFreeItem.ITEM_UNDO: nUndo = count; break;
+        }
+    }
+
+    /// <summary>The reward of the almost-there popup: play goes on and a free hint completes the largest face group of the bar.</summary>
+    public void ReviveAlmostTherePopup()
+    {
+        foreach (var tile in BarItemBases)
+        {
+            // The grey fade of the loss may still be running on the tile and its face.
+            Engine.Tweens.KillTree(tile.Node);
+            tile.SetWhiteColor();
+        }
+        timerActive = true;
+        isRevive = true;
+        isShowPopupAlmostThere = false;
+        // A revive that finds nothing to complete would leave a full bar with no way on: the loss stands.
+        if (!StartHint(false)) CheckGameOver();
+    }
+
+    /// <summary>No booster starts while tiles fly or merge, a shuffle runs, or the level is over.</summary>
+    private bool CanStartBooster() => !isMoving && !isShuffle && !isShowPopupAlmostThere && !isShowPopupWin;
+}

@@ -1,0 +1,180 @@
+using System.Numerics;
+using Trefoil.Engine.Drawing;
+using Trefoil.Engine.Resources;
+using Trefoil.Engine.Scenes;
+using Trefoil.Engine.UI;
+using Trefoil.Game.Board;
+using Trefoil.Game.UI.Hud;
+
+namespace Trefoil.Game.Board.Tutorial;
+
+/// <summary>
+/// The tutorials' nodes: the overlay of the two tutorial levels (text panel, skip button, pointing hand) and
+/// the level-10 spotlight on the extra-slot button, on a canvas above the HUD and below the popups.
+/// </summary>
+public static class TutorialSceneNodes
+{
+    public const int SORTING_ORDER = 5;
+    public const float CANVAS_MATCH = 0.5f;
+
+    public static readonly Vector2 TextPanelSize = new(900, 250);
+    public const float TEXT_PANEL_Y = -240f;
+    public const float TEXT_PANEL_SLICE = 64f;
+    public const float TITLE_FONT_SIZE = 68f;
+    public const float CONTENT_FONT_SIZE = 44f;
+    public static readonly Color TitleColor = Color.FromHex("#E0662B");
+
+    public static readonly Vector2 SkipSize = new(210, 82);
+    public static readonly Vector2 SkipPosition = new(-130, -52);
+    public const float SKIP_FONT_SIZE = 42f;
+
+    public static readonly Vector2 HandSize = new(150, 188);
+    /// <summary>Far end of the hand's bob, canvas units from where it rests.</summary>
+    public static readonly Vector3 HandBob = new(28f, -28f, 0f);
+    /// <summary>Where the level-10 hand rests, from the centre of the extra-slot button.</summary>
+    public static readonly Vector3 Level10HandRest = new(14f, -14f, 0f);
+
+    public static readonly Color SpotlightColor = Color.FromHex("#081018C8");
+    /// <summary>How far the spotlight's dark edges reach beyond its hole, in its own units; enough to cover the screen at its smallest.</summary>
+    public const float SPOTLIGHT_REACH = 8000f;
+    public const float LEVEL10_CAPTION_Y = 620f;
+    public const float LEVEL10_CAPTION_SIZE = 60f;
+
+    /// <summary>What the builder made, for the scene and the tests.</summary>
+    public sealed record Nodes(SceneNode PanelTut, SceneNode TutLevel10, Button Skip, Hand Hand, TextContent Text, TutController Level10);
+
+    /// <summary>
+    /// Builds the overlay into <paramref name="panelTut"/> and the level-10 tutorial into <paramref name="tutLevel10"/>
+    /// (the game manager's objects, moved onto the tutorial canvas), and wires the board's tutorial controller.
+    /// </summary>
+    public static Nodes Build(Scene scene, ResourceLoader resources, ControllerTutorial tutorial, ControllerLevel board,
+        SceneNode panelTut, SceneNode tutLevel10, SceneNode panelTop, SceneNode panelBottom)
+    {
+        var canvasNode = scene.CreateNode("UITutorial");
+        canvasNode.AddComponent<Canvas>().SortingOrder = SORTING_ORDER;
+        canvasNode.AddComponent<CanvasScaler>().MatchWidthOrHeight = CANVAS_MATCH;
+
+        panelTut.SetParent(canvasNode);
+        RectTransform.Of(panelTut).StretchToParent();
+        var panelPlay = UiParts.Fill(panelTut, "PanelPlay").Node;
+        var text = BuildTextPanel(resources, panelPlay);
+        var skip = UiParts.Button(resources, panelPlay, "Skip", "Button_Orange", new Vector2(1, 1), SkipPosition, SkipSize, tutorial.OnClickSkipTut);
+        skip.GetComponent<Image>()!.PreserveAspect = false;
+        UiParts.Label(skip.Node, "Caption", "SKIP", Text.DisplayFont, SKIP_FONT_SIZE, UiParts.LightText, new Vector2(0.5f), new Vector2(0, 4), SkipSize);
+        var hand = BuildHand(resources, panelTut, board, HandBob);
+
+        tutorial.hand = hand;
+        tutorial.panelTextContent = text;
+        tutorial.Skip = skip.Node;
+        tutorial.panelPlay = panelPlay;
+        tutorial.panelTop = panelTop;
+        tutorial.panelBottom = panelBottom;
+
+        tutLevel10.SetParent(canvasNode);
+        RectTransform.Of(tutLevel10).StretchToParent();
+        var level10 = BuildLevel10(resources, tutLevel10, board);
+        return new Nodes(panelTut, tutLevel10, skip, hand, text, level10);
+    }
+
+    private static TextContent BuildTextPanel(ResourceLoader resources, SceneNode parent)
+    {
+        var panel = UiParts.Sliced(resources, parent, "TextContent", "Panel", TEXT_PANEL_SLICE, new Vector2(0.5f, 1f), new Vector2(0, TEXT_PANEL_Y), TextPanelSize);
+        var title = UiParts.Label(panel.Node, "Title", "", Text.DisplayFont, TITLE_FONT_SIZE, TitleColor,
+            new Vector2(0.5f), new Vector2(0, 42), new Vector2(TextPanelSize.X - 60, 90));
+        var content = UiParts.Label(panel.Node, "Content", "", Text.TextFont, CONTENT_FONT_SIZE, UiParts.DarkText,
+            new Vector2(0.5f), new Vector2(0, -48), new Vector2(TextPanelSize.X - 60, 70));
+        var text = panel.Node.AddComponent<TextContent>();
+        text.txtTitle = title;
+        text.txtContent = content;
+        return text;
+    }
+
+    private static Hand BuildHand(ResourceLoader resources, SceneNode parent, ControllerLevel board, Vector3 bob)
+    {
+        var node = new SceneNode("Hand", parent);
+        var rect = RectTransform.Of(node);
+        rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
+        rect.SizeDelta = Vector2.Zero;
+
+        var picture = new SceneNode("Picture", node);
+        var pictureRect = RectTransform.Of(picture);
+        pictureRect.AnchorMin = pictureRect.AnchorMax = new Vector2(0.5f);
+        pictureRect.SizeDelta = HandSize;
+        var image = picture.AddComponent<Image>();
+        image.Sprite = resources.LoadSprite(UiParts.UiAtlas + "Hand");
+        image.RaycastTarget = false;
+        pictureRect.Pivot = FingertipPivot(image.Sprite);
+
+        var posMove = new SceneNode("PosMove", node) { LocalPosition = bob };
+        var hand = node.AddComponent<Hand>();
+        hand.image = image;
+        hand.posMove = posMove;
+        hand.worldCamera = board.boardCamera;
+        node.SetActive(false);
+        return hand;
+    }
+
+    /// <summary>The fingertip as a pivot (y-up, 0..1) from the atlas frame's "tip" pixel, measured from its top-left.</summary>
+    private static Vector2 FingertipPivot(Sprite? sprite)
+    {
+        if (sprite == null || !sprite.Extra.TryGetValue("tip", out var tip) || tip.GetArrayLength() != 2) return new Vector2(0.5f, 1f);
+        var x = tip[0].GetSingle();
+        var y = tip[1].GetSingle();
+        return new Vector2(x / sprite.Rect.Width, 1f - y / sprite.Rect.Height);
+    }
+
+    private static TutController BuildLevel10(ResourceLoader resources, SceneNode root, ControllerLevel board)
+    {
+        var maskFocus = Focus(root, "MaskFocus");
+        var mask = UiParts.Place(maskFocus.Node, "Mask", new Vector2(0.5f), Vector2.Zero, new Vector2(100));
+        Edge(mask.Node, "Top", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 0), new Vector2(2 * SPOTLIGHT_REACH, SPOTLIGHT_REACH));
+        Edge(mask.Node, "Bottom", new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 1), new Vector2(2 * SPOTLIGHT_REACH, SPOTLIGHT_REACH));
+        Edge(mask.Node, "Left", new Vector2(0, 0), new Vector2(0, 1), new Vector2(1, 0.5f), new Vector2(SPOTLIGHT_REACH, 0));
+        Edge(mask.Node, "Right", new Vector2(1, 0), new Vector2(1, 1), new Vector2(0, 0.5f), new Vector2(SPOTLIGHT_REACH, 0));
+
+        var tut = root.AddComponent<TutController>();
+        mask.Node.LocalScale = new Vector2(tut.maxScale);
+
+        var panel = UiParts.Fill(root, "Panel");
+        var catcher = panel.Node.AddComponent<Image>();
+        catcher.Color = Color.Clear;
+        panel.Node.AddComponent<Button>().OnClick += tut.OnClickDestroyTut;
+        UiParts.Label(panel.Node, "Caption", "A free extra slot!", Text.DisplayFont, LEVEL10_CAPTION_SIZE, UiParts.LightText,
+            new Vector2(0.5f, 0f), new Vector2(0, LEVEL10_CAPTION_Y), new Vector2(900, 90));
+        panel.Node.SetActive(false);
+
+        var buttonFocus = Focus(root, "ButtonFocus");
+        var copy = UiParts.Button(resources, buttonFocus.Node, "BtnAddMoreBar", "Booster_ExtraSlot", new Vector2(0.5f), Vector2.Zero, new Vector2(100), tut.OnClickAddMoreBar);
+        var hand = BuildHand(resources, buttonFocus.Node, board, HandBob);
+        hand.currentPos = Level10HandRest;
+
+        tut.hand = hand;
+        tut.mask = mask;
+        tut.btnAddMoreBar = RectTransform.Of(copy.Node);
+        tut.panel = panel.Node;
+        tut.followers = [maskFocus, buttonFocus];
+        root.SetActive(false);
+        return tut;
+    }
+
+    /// <summary>A point node, measured from its parent's lower-left corner, that the level-10 tutorial keeps over the real button.</summary>
+    private static RectTransform Focus(SceneNode parent, string name)
+    {
+        var rect = RectTransform.Of(new SceneNode(name, parent));
+        rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
+        rect.SizeDelta = Vector2.Zero;
+        return rect;
+    }
+
+    private static void Edge(SceneNode mask, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 size)
+    {
+        var rect = RectTransform.Of(new SceneNode(name, mask));
+        rect.AnchorMin = anchorMin;
+        rect.AnchorMax = anchorMax;
+        rect.Pivot = pivot;
+        rect.SizeDelta = size;
+        var image = rect.Node.AddComponent<Image>();
+        image.Color = SpotlightColor;
+        image.RaycastTarget = false;
+    }
+}

@@ -1,7 +1,0 @@
-namespace Trefoil.Game.Flow;
-
-/// <summary>The audio table: one row per sound slot.</summary>
-public sealed class AudioTableData
-{
-    public InputAudio[] listInputAudio = [];
-}

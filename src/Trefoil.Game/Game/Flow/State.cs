@@ -1,8 +1,0 @@
-namespace Trefoil.Game.Flow;
-
-/// <summary>Position of a sound switch.</summary>
-public enum State
-{
-    On = 0,
-    Off = 1,
-}

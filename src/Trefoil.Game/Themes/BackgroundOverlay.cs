@@ -1,0 +1,75 @@
+using Trefoil.Engine.Effects;
+using Trefoil.Engine.Logging;
+using Trefoil.Engine.Resources;
+using Trefoil.Engine.Scenes;
+
+namespace Trefoil.Game.Themes;
+
+/// <summary>
+/// The animated background of one art: drifting particles over the season picture. The overlay files give
+/// sizes and speeds in pixels of the 1080 × 1920 reference canvas; while shown, the particles are emitted in
+/// world units scaled to the camera's view, so they stay behind the board.
+/// </summary>
+public sealed class BackgroundOverlay : Component
+{
+    public const string OVERLAYS_PATH = "Backgrounds/Overlays/Overlay";
+    public const float REFERENCE_HEIGHT = 1920f;
+
+    /// <summary>The overlay as its file gives it, in reference pixels.</summary>
+    public ParticleEmitterSettings? settings;
+    public ParticleEmitter? emitter;
+
+    /// <summary>The settings of an art's overlay, or null (with a log line) when its file is missing or unreadable.</summary>
+    public static ParticleEmitterSettings? LoadSettings(ResourceLoader resources, int art)
+    {
+        var path = OVERLAYS_PATH + art;
+        if (resources.LoadText(path) is not { } json) return null;
+        try
+        {
+            return ParticleEmitterSettings.FromJson(json);
+        }
+        catch (FormatException e)
+        {
+            Log.Error($"Overlay '{path}' could not be read: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>The settings in world units for a view <paramref name="unitsPerPixel"/> world units per reference pixel.</summary>
+    public static ParticleEmitterSettings ToWorld(ParticleEmitterSettings s, float unitsPerPixel) => new()
+    {
+        Sprite = s.Sprite,
+        Rate = s.Rate,
+        Lifetime = s.Lifetime,
+        Speed = Scale(s.Speed, unitsPerPixel),
+        Direction = s.Direction,
+        Spread = s.Spread,
+        Size = Scale(s.Size, unitsPerPixel),
+        SizeOverLife = s.SizeOverLife,
+        RotationSpeed = s.RotationSpeed,
+        ColorStart = s.ColorStart,
+        ColorEnd = s.ColorEnd,
+        Area = s.Area * unitsPerPixel,
+        Gravity = s.Gravity * unitsPerPixel,
+        MaxCount = s.MaxCount,
+        Space = ParticleSpace.World,
+    };
+
+    protected override void OnEnable()
+    {
+        if (settings == null || emitter == null) return;
+        var height = Engine.MainCamera is { } camera ? camera.WorldView.Height : REFERENCE_HEIGHT;
+        emitter.Settings = ToWorld(settings, height / REFERENCE_HEIGHT);
+        emitter.Clear();
+        emitter.Play();
+    }
+
+    protected override void OnDisable()
+    {
+        if (emitter == null) return;
+        emitter.Stop();
+        emitter.Clear();
+    }
+
+    private static FloatRange Scale(FloatRange r, float k) => new(r.Min * k, r.Max * k);
+}

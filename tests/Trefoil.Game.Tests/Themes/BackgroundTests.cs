@@ -1,0 +1,67 @@
+using Trefoil.Game.Flow;
+using Trefoil.Game.Tests.Flow;
+
+namespace Trefoil.Game.Tests.Themes;
+
+[Collection(EngineLogCollection.Name)]
+public class BackgroundTests
+{
+    [Theory]
+    [InlineData(1, "BG_Fruits", -1)]
+    [InlineData(2, "BG_Candy_Cake", 1)]
+    [InlineData(7, "BG_Mystic_Forest", 6)]
+    [InlineData(8, "BG_Fruits", 0)]
+    [InlineData(9, "BG_Candy_Cake", 1)]
+    [InlineData(14, "BG_Mystic_Forest", 6)]
+    [InlineData(0, "BG_Fruits", -1)]
+    [InlineData(-4, "BG_Fruits", -1)]
+    public void A_season_shows_its_picture_and_the_animated_background_of_its_art(int season, string picture, int animated)
+    {
+        using var log = new LogCapture();
+        using var world = GameWorld.Create().Launch();
+
+        world.Game.LoadBgSprites(season);
+
+        Assert.Contains(log.Lines, l => l.Contains("Backgrounds/" + picture));
+        for (var i = 0; i < world.Game.animBackGrounds.Count; i++)
+            Assert.Equal(i == animated, world.Game.animBackGrounds[i].ActiveSelf);
+    }
+
+    [Fact]
+    public void A_missing_picture_is_named_once_and_leaves_the_flat_colour_and_nothing_changes_during_the_tutorial()
+    {
+        using var log = new LogCapture();
+        using var world = GameWorld.Create().Launch();
+        world.Game.LoadBgSprites(3);
+        world.Game.LoadBgSprites(3);
+
+        Assert.Null(world.Game.BackGround!.Sprite);
+        Assert.Equal(1, log.Count(l => l.Contains("Backgrounds/BG_Pretty_Garden") && l.Contains("not found")));
+
+        world.Prefs.SetInt(GameManager.KEY_TUT, 0);
+        world.Game.LoadBgSprites(5);
+        Assert.True(world.Game.animBackGrounds[2].ActiveSelf);
+        Assert.DoesNotContain(log.Lines, l => l.Contains("BG_Ocean"));
+    }
+
+    [Fact]
+    public void The_shipped_pictures_and_overlays_load_and_an_overlay_emits_while_shown()
+    {
+        using var log = new LogCapture();
+        using var world = GameWorld.Create(assets: Engine.Resources.ResourceLoader.FindAssetsRoot()).Launch();
+        world.Settle();
+
+        world.Game.LoadBgSprites(5);
+        world.Host.StepSeconds(1);
+
+        Assert.NotNull(world.Game.BackGround!.Sprite);
+        var overlay = world.Game.animBackGrounds[4].GetComponent<Engine.Effects.ParticleEmitter>()!;
+        Assert.True(overlay.IsEmitting);
+        Assert.True(overlay.Count > 0);
+        Assert.DoesNotContain(log.Lines, l => l.Contains("Overlay") && l.Contains("could not"));
+
+        world.Game.LoadBgSprites(2);
+        Assert.False(overlay.IsEmitting);
+        Assert.Equal(0, overlay.Count);
+    }
+}
