@@ -49,6 +49,11 @@ public sealed class TrefoilApp(TextReader stdin, TextWriter stdout, TextWriter s
             stdout.WriteLine(CommandLineOptions.Usage);
             return Success;
         }
+        if (options.ShowVersion)
+        {
+            stdout.WriteLine($"Trefoil {Version}");
+            return Success;
+        }
 
         var stderrSink = new StderrLogSink(stderr);
         Log.AddSink(stderrSink);

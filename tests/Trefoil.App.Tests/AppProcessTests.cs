@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Xml.Linq;
 using Trefoil.App.Tests.Support;
 
 namespace Trefoil.App.Tests;
@@ -57,6 +58,18 @@ public sealed class AppProcessTests
 
         Assert.Equal(0, app.WaitForExit());
         Assert.Contains("--remote-config URL", string.Join('\n', app.StdoutLines));
+    }
+
+    [Fact]
+    public void VersionPrintsTheProjectsVersionAndExitsWithCodeZero()
+    {
+        var project = XDocument.Load(Path.Combine(SourceTree.Root, "src", "Trefoil", "Trefoil.csproj"));
+        var version = project.Descendants("Version").Single().Value;
+
+        using var app = AppProcess.Start(["--version"]);
+
+        Assert.Equal(0, app.WaitForExit());
+        Assert.Equal([$"Trefoil {version}"], app.StdoutLines);
     }
 
     [Fact]

@@ -20,6 +20,7 @@ public sealed class CommandLineOptions
           --fullscreen          start in fullscreen
           --seed N              seed of the random source (face shuffles); random when not given
           --remote-config URL   remote configuration document: an http(s) address or a file path
+          --version             print the version and exit
           --help                show this text
         """;
 
@@ -31,6 +32,7 @@ public sealed class CommandLineOptions
     public int? Seed { get; private set; }
     public string? RemoteConfig { get; private set; }
     public bool ShowHelp { get; private set; }
+    public bool ShowVersion { get; private set; }
 
     /// <exception cref="CommandLineException">An unknown flag, a missing or bad value, or a flag given twice.</exception>
     public static CommandLineOptions Parse(IReadOnlyList<string> args)
@@ -67,6 +69,7 @@ public sealed class CommandLineOptions
                 case "--automation": NoValue(); options.Automation = true; break;
                 case "--fullscreen": NoValue(); options.Fullscreen = true; break;
                 case "--help": NoValue(); options.ShowHelp = true; break;
+                case "--version": NoValue(); options.ShowVersion = true; break;
                 case "--data-dir": options.DataDir = Value(); break;
                 case "--window": options.Window = ParseWindow(Value()); break;
                 case "--seed": options.Seed = ParseSeed(Value()); break;

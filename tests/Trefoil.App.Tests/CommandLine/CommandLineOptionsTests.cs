@@ -13,6 +13,7 @@ public sealed class CommandLineOptionsTests
         Assert.False(options.Automation);
         Assert.False(options.Fullscreen);
         Assert.False(options.ShowHelp);
+        Assert.False(options.ShowVersion);
         Assert.Null(options.DataDir);
         Assert.Null(options.Seed);
         Assert.Null(options.RemoteConfig);
@@ -23,12 +24,13 @@ public sealed class CommandLineOptionsTests
     public void EveryFlagIsRead()
     {
         var options = CommandLineOptions.Parse(
-            ["--headless", "--automation", "--data-dir", "/tmp/t data", "--window", "720x1280", "--fullscreen", "--seed", "-42", "--remote-config", "https://config.example/remote.json", "--help"]);
+            ["--headless", "--automation", "--data-dir", "/tmp/t data", "--window", "720x1280", "--fullscreen", "--seed", "-42", "--remote-config", "https://config.example/remote.json", "--help", "--version"]);
 
         Assert.True(options.Headless);
         Assert.True(options.Automation);
         Assert.True(options.Fullscreen);
         Assert.True(options.ShowHelp);
+        Assert.True(options.ShowVersion);
         Assert.Equal("/tmp/t data", options.DataDir);
         Assert.Equal(new WindowSize(720, 1280), options.Window);
         Assert.Equal(-42, options.Seed);
