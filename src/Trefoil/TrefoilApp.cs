@@ -30,6 +30,9 @@ public sealed class TrefoilApp(TextReader stdin, TextWriter stdout, TextWriter s
     public const string LogFileName = "trefoil.log";
     public const string ScreenshotFolderName = "screenshots";
 
+    /// <summary>The sizes of the shipped icon the window offers the desktop (title bars, task switchers, docks).</summary>
+    private static readonly int[] WindowIconSizes = [32, 48, 64, 128];
+
     private bool _quitDone;
 
     public int Run(IReadOnlyList<string> args)
@@ -156,6 +159,7 @@ public sealed class TrefoilApp(TextReader stdin, TextWriter stdout, TextWriter s
             Height = options.Window.Height,
             Fullscreen = options.Fullscreen,
             ScreenshotFolder = folder.PathOf(ScreenshotFolderName),
+            IconFiles = [.. WindowIconSizes.Select(size => Path.Combine(resources.AssetsRoot, "Icon", $"trefoil-{size}.png"))],
         };
 
         // The boot scene needs no window: it is built first, and opening the window (the longest step) overlaps

@@ -3,6 +3,7 @@ using AssetBaker.Backgrounds;
 using AssetBaker.Effects;
 using AssetBaker.Faces;
 using AssetBaker.Fonts;
+using AssetBaker.Icon;
 using AssetBaker.Sheets;
 using AssetBaker.Ui;
 
@@ -45,6 +46,8 @@ public static class Baker
         OverlayBaker.Bake(outDir);
         Console.WriteLine("Audio");
         AudioBaker.Bake(outDir);
+        Console.WriteLine("Icon");
+        AppIconBaker.Bake(outDir);
         Console.WriteLine($"contact sheet -> {sheet}");
         ContactSheet.Write(sheet, FacePacks.All, Path.Combine(outDir, UiAtlasBaker.PngPath),
             BackgroundArt.Names.Select(n => Path.Combine(outDir, "Backgrounds", n + ".png")).ToList());

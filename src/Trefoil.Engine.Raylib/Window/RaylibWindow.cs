@@ -33,6 +33,7 @@ public sealed class RaylibWindow : IDisposable
         if (!RL.IsWindowReady())
             throw new WindowUnavailableException(NoDisplay);
 
+        WindowIcon.Set(options.IconFiles);
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(WindowOptions.MinimumWidth, WindowOptions.MinimumHeight);
         if (options.Fullscreen) RL.ToggleBorderlessWindowed();

@@ -11,6 +11,9 @@ public sealed record WindowOptions
     public int Height { get; init; } = Trefoil.Engine.Drawing.Screen.DefaultHeight;
     public bool Fullscreen { get; init; }
 
+    /// <summary>PNG pictures of the window's icon, one per size; the window system picks the size it shows.</summary>
+    public IReadOnlyList<string> IconFiles { get; init; } = [];
+
     /// <summary>Where F12 saves its pictures.</summary>
     public required string ScreenshotFolder { get; init; }
 

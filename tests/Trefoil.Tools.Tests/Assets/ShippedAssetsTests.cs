@@ -123,6 +123,17 @@ public class ShippedAssetsTests
         }
     }
 
+    [Fact]
+    public void Icon_comes_at_every_desktop_size_and_as_svg()
+    {
+        var sizes = new[] { 16, 22, 24, 32, 48, 64, 128, 256, 512 };
+        Assert.All(sizes, size => Assert.Equal((size, size), PngHeader.Size(AssetsFolder.PathOf($"Icon/trefoil-{size}", ".png"))));
+        var svg = System.Xml.Linq.XDocument.Load(AssetsFolder.PathOf("Icon/trefoil", ".svg")).Root!;
+        Assert.Equal("{http://www.w3.org/2000/svg}svg", svg.Name.ToString());
+        Assert.Equal(("100", "100"), ((string?)svg.Attribute("width"), (string?)svg.Attribute("height")));
+        Assert.NotEmpty(svg.Descendants("{http://www.w3.org/2000/svg}path"));
+    }
+
     [Theory]
     [InlineData("Display")]
     [InlineData("Text")]

@@ -13,6 +13,12 @@ public sealed class Sketch(SKCanvas canvas)
     /// <summary>Outline width in the caller's units.</summary>
     public float Outline { get; set; } = 3f;
 
+    /// <summary>
+    /// Lights round shapes and gloss spots with linear gradients only, for a canvas that writes SVG: Skia's SVG
+    /// writer leaves out what a radial gradient fills.
+    /// </summary>
+    public bool LinearGradientsOnly { get; init; }
+
     public void Shape(SKPath path, uint rgb) => Shape(path, Palette.Rgb(rgb));
 
     public void Shape(string svg, uint rgb) => Shape(Svg(svg), Palette.Rgb(rgb));
@@ -32,9 +38,12 @@ public sealed class Sketch(SKCanvas canvas)
     {
         var color = Palette.Rgb(rgb);
         var b = path.Bounds;
-        using var shader = SKShader.CreateRadialGradient(
-            new SKPoint(b.Left + b.Width * 0.35f, b.Top + b.Height * 0.3f), Math.Max(b.Width, b.Height) * 0.85f,
-            [Palette.Lighten(color, 0.35f), color, Palette.Darken(color, 0.3f)], [0f, 0.45f, 1f], SKShaderTileMode.Clamp);
+        SKColor[] colors = [Palette.Lighten(color, 0.35f), color, Palette.Darken(color, 0.3f)];
+        float[] stops = [0f, 0.45f, 1f];
+        var light = new SKPoint(b.Left + b.Width * 0.35f, b.Top + b.Height * 0.3f);
+        using var shader = LinearGradientsOnly
+            ? SKShader.CreateLinearGradient(new SKPoint(b.Left + b.Width * 0.2f, b.Top + b.Height * 0.15f), new SKPoint(b.Right, b.Bottom), colors, stops, SKShaderTileMode.Clamp)
+            : SKShader.CreateRadialGradient(light, Math.Max(b.Width, b.Height) * 0.85f, colors, stops, SKShaderTileMode.Clamp);
         FillWith(path, shader);
         Stroke(path, Palette.Darken(color, 0.6f), Outline);
     }
@@ -71,9 +80,11 @@ public sealed class Sketch(SKCanvas canvas)
     /// <summary>A soft white gloss spot.</summary>
     public void Shine(float x, float y, float rx, float ry, float degrees = -30, float alpha = 0.75f)
     {
-        using var shader = SKShader.CreateRadialGradient(new SKPoint(0, 0), 1f,
-            [Palette.WithAlpha(SKColors.White, alpha), Palette.WithAlpha(SKColors.White, alpha * 0.6f), SKColors.White.WithAlpha(0)],
-            [0f, 0.55f, 1f], SKShaderTileMode.Clamp);
+        SKColor[] colors = [Palette.WithAlpha(SKColors.White, alpha), Palette.WithAlpha(SKColors.White, alpha * 0.6f), SKColors.White.WithAlpha(0)];
+        float[] stops = [0f, 0.55f, 1f];
+        using var shader = LinearGradientsOnly
+            ? SKShader.CreateLinearGradient(new SKPoint(0, -1f), new SKPoint(0, 1f), colors, stops, SKShaderTileMode.Clamp)
+            : SKShader.CreateRadialGradient(new SKPoint(0, 0), 1f, colors, stops, SKShaderTileMode.Clamp);
         Canvas.Save();
         Canvas.Translate(x, y);
         Canvas.RotateDegrees(degrees);
