@@ -6,6 +6,7 @@ using AssetBaker.Fonts;
 using AssetBaker.Icon;
 using AssetBaker.Sheets;
 using AssetBaker.Ui;
+using ToolProgress;
 
 namespace AssetBaker;
 
@@ -30,27 +31,33 @@ public static class Baker
         outDir = Path.GetFullPath(outDir);
         sheet ??= Path.Combine(Path.GetDirectoryName(outDir)!, "docs", "contact-sheet.png");
 
-        Console.WriteLine("Fonts");
         if (!FontBaker.Bake(outDir)) return 1;
+        var stages = new List<(string Name, Action Bake)>();
         for (int i = 0; i < FacePacks.All.Count; i++)
         {
-            Console.WriteLine($"Items/season{i + 1} ({FacePacks.All[i].Theme})");
-            FacePackBaker.Bake(outDir, i + 1, FacePacks.All[i]);
+            int season = i + 1;
+            stages.Add(($"Items/season{season} ({FacePacks.All[i].Theme})", () => FacePackBaker.Bake(outDir, season, FacePacks.All[season - 1])));
         }
-        Console.WriteLine("UI/ui");
-        UiAtlasBaker.Bake(outDir);
-        Console.WriteLine("Effects/merge");
-        EffectsAtlasBaker.Bake(outDir, FacePacks.All);
-        Console.WriteLine("Backgrounds");
-        BackgroundBaker.Bake(outDir);
-        OverlayBaker.Bake(outDir);
-        Console.WriteLine("Audio");
-        AudioBaker.Bake(outDir);
-        Console.WriteLine("Icon");
-        AppIconBaker.Bake(outDir);
-        Console.WriteLine($"contact sheet -> {sheet}");
-        ContactSheet.Write(sheet, FacePacks.All, Path.Combine(outDir, UiAtlasBaker.PngPath),
-            BackgroundArt.Names.Select(n => Path.Combine(outDir, "Backgrounds", n + ".png")).ToList());
+        stages.Add(("UI/ui", () => UiAtlasBaker.Bake(outDir)));
+        stages.Add(("Effects/merge", () => EffectsAtlasBaker.Bake(outDir, FacePacks.All)));
+        stages.Add(("Backgrounds", () =>
+        {
+            BackgroundBaker.Bake(outDir);
+            OverlayBaker.Bake(outDir);
+        }));
+        stages.Add(("Audio", () => AudioBaker.Bake(outDir)));
+        stages.Add(("Icon", () => AppIconBaker.Bake(outDir)));
+        stages.Add(($"contact sheet {sheet}", () => ContactSheet.Write(sheet, FacePacks.All, Path.Combine(outDir, UiAtlasBaker.PngPath),
+            BackgroundArt.Names.Select(n => Path.Combine(outDir, "Backgrounds", n + ".png")).ToList())));
+
+        var progress = ProgressMeter.OnConsole("baking assets", stages.Count);
+        foreach (var (name, bake) in stages)
+        {
+            progress.Working(name);
+            bake();
+            progress.Advance();
+        }
+        progress.Finish();
         return 0;
     }
 

@@ -4,6 +4,7 @@ using LevelTool.Cli;
 using LevelTool.Design;
 using LevelTool.Levels;
 using LevelTool.Solving;
+using ToolProgress;
 
 namespace LevelTool.Commands;
 
@@ -51,15 +52,15 @@ internal static class GenerateCommand
         var reserved = new HashSet<string>(tutorials.Select(t => LevelKey.Of(t.Entry.Data)));
         var generator = new LevelGenerator(settings with { Threads = 1 }, seed);
         var made = new ConcurrentDictionary<int, GeneratedLevel>();
-        var done = 0;
+        var progress = ProgressMeter.OnConsole("designing levels", targets.Count);
         // Largest levels first, so their long searches do not all land at the end.
         var bySize = targets.OrderByDescending(t => t.Tiles).ToList();
         Parallel.ForEach(bySize, new ParallelOptions { MaxDegreeOfParallelism = settings.MaxDegreeOfParallelism }, target =>
         {
             made[target.Global] = generator.Generate(target, key => !reserved.Contains(key));
-            var n = Interlocked.Increment(ref done);
-            if (n % 100 == 0) lock (output) output.WriteLine($"  {n} of {targets.Count} levels designed ({clock.Elapsed.TotalSeconds:F0} s)");
+            progress.Advance();
         });
+        progress.Finish();
 
         // Two levels may have settled on the same board in parallel; the later one is designed again.
         var levels = new List<GeneratedLevel>();

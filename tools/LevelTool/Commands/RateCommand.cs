@@ -3,6 +3,7 @@ using LevelTool.Cli;
 using LevelTool.Levels;
 using LevelTool.Reporting;
 using LevelTool.Solving;
+using ToolProgress;
 
 namespace LevelTool.Commands;
 
@@ -23,7 +24,9 @@ internal static class RateCommand
         if (sample > 0 && sample < entries.Count) entries = Sample(entries, sample);
 
         var clock = Stopwatch.StartNew();
-        var ratings = new LevelRater(settings).RateAll(entries);
+        var progress = ProgressMeter.OnConsole("rating deals", entries.Count * settings.Deals);
+        var ratings = new LevelRater(settings).RateAll(entries, progress.Advance);
+        progress.Finish();
         clock.Stop();
 
         var summary = new RatingSummary(ratings);

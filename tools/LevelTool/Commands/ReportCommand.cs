@@ -2,6 +2,7 @@ using LevelTool.Cli;
 using LevelTool.Levels;
 using LevelTool.Reporting;
 using LevelTool.Solving;
+using ToolProgress;
 
 namespace LevelTool.Commands;
 
@@ -17,7 +18,9 @@ internal static class ReportCommand
 
         if (!LevelCatalog.TryReadAll(folder, output, out var entries)) return 1;
 
-        var ratings = new LevelRater(settings).RateAll(entries);
+        var progress = ProgressMeter.OnConsole("rating deals", entries.Count * settings.Deals);
+        var ratings = new LevelRater(settings).RateAll(entries, progress.Advance);
+        progress.Finish();
         Directory.CreateDirectory(docs);
         File.WriteAllText(Path.Combine(docs, "levels.md"), LevelTableWriter.Format(ratings, settings));
         CurvePlot.Draw(ratings, Path.Combine(docs, "level-curve.png"));

@@ -30,7 +30,8 @@ internal sealed class LevelRater
         return Summarise(entry, board, results);
     }
 
-    public IReadOnlyList<LevelRating> RateAll(IReadOnlyList<LevelEntry> entries)
+    /// <summary>Rates the levels on all the threads allowed; <paramref name="dealPlayed"/> is called, from any of them, after each deal.</summary>
+    public IReadOnlyList<LevelRating> RateAll(IReadOnlyList<LevelEntry> entries, Action? dealPlayed = null)
     {
         var boards = new PlayBoard[entries.Count];
         Parallel.For(0, entries.Count, Options(), i => boards[i] = BoardOf(entries[i]));
@@ -43,6 +44,7 @@ internal sealed class LevelRater
         {
             var i = order[job / deals];
             results[i * deals + job % deals] = PlayDeal(entries[i], boards[i], job % deals);
+            dealPlayed?.Invoke();
         });
 
         var ratings = new LevelRating[entries.Count];
