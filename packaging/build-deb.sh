@@ -16,7 +16,8 @@ out=$(mkdir -p "${1:-$repo/out}" && cd "${1:-$repo/out}" && pwd)
 app_id=com.korva.trefoil
 maintainer=${TREFOIL_MAINTAINER:-Trefoil developers <trefoil@korva.invalid>}
 
-version=$(dotnet msbuild "$repo/src/Trefoil/Trefoil.csproj" -nologo -getProperty:Version)
+export DOTNET_NOLOGO=1
+version=$(dotnet msbuild "$repo/src/Trefoil/Trefoil.csproj" -nologo -getProperty:Version | tail -n 1)
 [[ $version =~ ^[0-9][0-9A-Za-z.+~-]*$ ]] || { echo "build-deb: unusable version '$version'" >&2; exit 1; }
 # One date for the release and every file's time: the commit's, so the same commit gives the same package.
 epoch=${SOURCE_DATE_EPOCH:-$(git -C "$repo" log -1 --format=%ct 2>/dev/null || date +%s)}

@@ -8,9 +8,10 @@
 # Needs root (apt-get), Xvfb and Mesa's software OpenGL.
 set -euo pipefail
 
+fail() { echo "check-installed: $*" >&2; exit 1; }
+[[ $# -eq 2 && $1 == *.deb && $2 == *.png ]] || fail "usage: check-installed.sh PACKAGE.deb SCREENSHOT.png (one package)"
 package=$(realpath "$1")
 screenshot=$(realpath -m "$2")
-fail() { echo "check-installed: $*" >&2; exit 1; }
 
 apt-get install -y -qq "$package" >/dev/null
 [[ $(command -v trefoil) == /usr/bin/trefoil ]] || fail "the package put no trefoil command on the PATH"
