@@ -3,6 +3,7 @@ using Trefoil.Engine.Scenes;
 using Trefoil.Engine.Time;
 using Trefoil.Kit.Ads;
 using Trefoil.Kit.Backends.Ads;
+using Trefoil.Kit.Backends.Documents;
 using Trefoil.Kit.Backends.Network;
 using Trefoil.Kit.Backends.RemoteConfig;
 using Trefoil.Kit.Core;
@@ -60,14 +61,8 @@ public static class KitSceneNodes
     /// The document at an http(s) address, a file named by a path or a file:// address, or by default the
     /// data folder's remote_config.json.
     /// </summary>
-    public static JsonRemoteConfigBackend RemoteConfigBackend(string dataFolder, string? remoteConfig, IWallClock clock)
-    {
-        if (string.IsNullOrWhiteSpace(remoteConfig)) return JsonRemoteConfigBackend.Create(dataFolder, null, clock);
-        if (Uri.TryCreate(remoteConfig, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps))
-            return JsonRemoteConfigBackend.Create(dataFolder, remoteConfig, clock);
-        var path = uri is { IsFile: true } ? uri.LocalPath : Path.GetFullPath(remoteConfig);
-        return new JsonRemoteConfigBackend(new FileRemoteConfigSource(path), clock);
-    }
+    public static JsonRemoteConfigBackend RemoteConfigBackend(string dataFolder, string? remoteConfig, IWallClock clock) =>
+        new(DocumentSources.FromSetting(Path.Combine(dataFolder, JsonRemoteConfigBackend.DefaultFileName), remoteConfig), clock);
 
     private static NetworkInterfaceReachability Reachability(string? setting)
     {

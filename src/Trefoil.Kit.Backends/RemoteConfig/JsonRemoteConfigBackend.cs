@@ -1,5 +1,6 @@
 using System.Globalization;
 using Trefoil.Engine.Logging;
+using Trefoil.Kit.Backends.Documents;
 using Trefoil.Engine.Time;
 using Trefoil.Kit.RemoteConfig;
 
@@ -28,7 +29,7 @@ public sealed class JsonRemoteConfigBackend : IRemoteConfigBackend, IDisposable
     private DateTime? _lastSourceRequest;
     private bool _running;
 
-    public JsonRemoteConfigBackend(IRemoteConfigSource source, IWallClock clock, TimeSpan? minimumFetchInterval = null)
+    public JsonRemoteConfigBackend(IDocumentSource source, IWallClock clock, TimeSpan? minimumFetchInterval = null)
     {
         Source = source;
         _clock = clock;
@@ -42,13 +43,13 @@ public sealed class JsonRemoteConfigBackend : IRemoteConfigBackend, IDisposable
     public static JsonRemoteConfigBackend Create(string dataFolder, string? address, IWallClock clock)
     {
         if (string.IsNullOrWhiteSpace(address))
-            return new JsonRemoteConfigBackend(new FileRemoteConfigSource(Path.Combine(dataFolder, DefaultFileName)), clock);
+            return new JsonRemoteConfigBackend(new FileDocumentSource(Path.Combine(dataFolder, DefaultFileName)), clock);
         if (!Uri.TryCreate(address, UriKind.Absolute, out var uri))
             throw new ArgumentException($"'{address}' is not a valid remote configuration address.", nameof(address));
-        return new JsonRemoteConfigBackend(new HttpRemoteConfigSource(uri), clock);
+        return new JsonRemoteConfigBackend(new HttpDocumentSource(uri), clock);
     }
 
-    public IRemoteConfigSource Source { get; }
+    public IDocumentSource Source { get; }
     public TimeSpan MinimumFetchInterval { get; }
 
     public RemoteConfigFetchInfo Info
@@ -144,7 +145,7 @@ public sealed class JsonRemoteConfigBackend : IRemoteConfigBackend, IDisposable
                 _info = _info with { LastFetchStatus = LastFetchStatus.Failure, LastFetchFailureReason = FetchFailureReason.Error };
                 _running = false;
             }
-            var reason = e is RemoteConfigFetchException ? e.Message : e.ToString();
+            var reason = e is RemoteConfigFetchException or DocumentReadException ? e.Message : e.ToString();
             Log.Warning($"Remote configuration fetch from {Source.Name} failed: {reason}");
             if (e is RemoteConfigFetchException) throw;
             throw new RemoteConfigFetchException(reason, e);

@@ -1,4 +1,5 @@
 using Trefoil.Engine.Prefs;
+using Trefoil.Kit.Backends.Documents;
 using Trefoil.Kit.Backends.RemoteConfig;
 using Trefoil.Kit.RemoteConfig;
 using Trefoil.Kit.Tests.Support;
@@ -63,7 +64,7 @@ public class HttpRemoteConfigTests
         try
         {
             using var kit = new KitScene(backend: clock => new JsonRemoteConfigBackend(
-                new HttpRemoteConfigSource(new Uri(server.Address), TimeSpan.FromMilliseconds(300)), clock));
+                new HttpDocumentSource(new Uri(server.Address), TimeSpan.FromMilliseconds(300)), clock));
 
             kit.FetchFirst();
 

@@ -1,6 +1,7 @@
 using System.Text;
 using Trefoil.Engine.Time;
 using Trefoil.Kit.Backends.Network;
+using Trefoil.Kit.Backends.Documents;
 using Trefoil.Kit.Backends.RemoteConfig;
 using Trefoil.Kit.Core;
 using Trefoil.Kit.RemoteConfig;
@@ -17,7 +18,7 @@ public sealed class JsonRemoteConfigBackendTests : IDisposable
     private readonly JsonRemoteConfigBackend _backend;
 
     public JsonRemoteConfigBackendTests() =>
-        _backend = new JsonRemoteConfigBackend(new FileRemoteConfigSource(DocumentPath), _clock);
+        _backend = new JsonRemoteConfigBackend(new FileDocumentSource(DocumentPath), _clock);
 
     private string DocumentPath => _folder.File(JsonRemoteConfigBackend.DefaultFileName);
 
@@ -68,7 +69,7 @@ public sealed class JsonRemoteConfigBackendTests : IDisposable
     [Fact]
     public async Task A_failed_fetch_leaves_the_active_values_in_force()
     {
-        var backend = new JsonRemoteConfigBackend(new FileRemoteConfigSource(DocumentPath), _clock, TimeSpan.Zero);
+        var backend = new JsonRemoteConfigBackend(new FileDocumentSource(DocumentPath), _clock, TimeSpan.Zero);
         File.WriteAllText(DocumentPath, """{"gap":60}""");
         await backend.FetchAsync(TimeSpan.Zero);
         await backend.ActivateAsync();
@@ -126,14 +127,14 @@ public sealed class JsonRemoteConfigBackendTests : IDisposable
         using var fromFile = JsonRemoteConfigBackend.Create(_folder.Path, null, _clock);
         using var fromServer = JsonRemoteConfigBackend.Create(_folder.Path, "https://config.example.org/trefoil.json", _clock);
 
-        Assert.Equal(DocumentPath, Assert.IsType<FileRemoteConfigSource>(fromFile.Source).Path);
-        Assert.Equal("https://config.example.org/trefoil.json", Assert.IsType<HttpRemoteConfigSource>(fromServer.Source).Address.ToString());
+        Assert.Equal(DocumentPath, Assert.IsType<FileDocumentSource>(fromFile.Source).Path);
+        Assert.Equal("https://config.example.org/trefoil.json", Assert.IsType<HttpDocumentSource>(fromServer.Source).Address.ToString());
     }
 
     [Fact]
     public void The_logged_name_of_an_address_leaves_out_credentials_and_query()
     {
-        using var source = new HttpRemoteConfigSource(new Uri("https://ops:hunter2@config.example.org/trefoil.json?token=s3cret"));
+        using var source = new HttpDocumentSource(new Uri("https://ops:hunter2@config.example.org/trefoil.json?token=s3cret"));
 
         Assert.Equal("https://config.example.org/trefoil.json", source.Name);
     }

@@ -3,6 +3,7 @@ using Trefoil.Engine.Hosting;
 using Trefoil.Engine.Prefs;
 using Trefoil.Engine.Scenes;
 using Trefoil.Engine.Time;
+using Trefoil.Kit.Backends.Documents;
 using Trefoil.Kit.Backends.RemoteConfig;
 using Trefoil.Kit.Core;
 using Trefoil.Kit.RemoteConfig;
@@ -32,7 +33,7 @@ public sealed class KitScene : IDisposable
         Host = HeadlessHost.Create(Prefs, step);
         _ownedFolder = remoteDocumentPath == null && backend == null ? new TempFolder() : null;
         DocumentPath = remoteDocumentPath ?? _ownedFolder?.File(JsonRemoteConfigBackend.DefaultFileName) ?? "";
-        Backend = backend?.Invoke(Host.WallClock) ?? new JsonRemoteConfigBackend(new FileRemoteConfigSource(DocumentPath), Host.WallClock);
+        Backend = backend?.Invoke(Host.WallClock) ?? new JsonRemoteConfigBackend(new FileDocumentSource(DocumentPath), Host.WallClock);
 
         var kit = new SceneNode("Kit");
         Kernel = kit.AddComponent(new Kernel());

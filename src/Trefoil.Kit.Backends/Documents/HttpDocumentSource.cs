@@ -1,18 +1,16 @@
-using Trefoil.Kit.RemoteConfig;
-
-namespace Trefoil.Kit.Backends.RemoteConfig;
+namespace Trefoil.Kit.Backends.Documents;
 
 /// <summary>The document at an http or https address, fetched with a GET and a timeout.</summary>
-public sealed class HttpRemoteConfigSource : IRemoteConfigSource, IDisposable
+public sealed class HttpDocumentSource : IDocumentSource, IDisposable
 {
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(10);
 
     private readonly HttpClient _client;
 
-    public HttpRemoteConfigSource(Uri address, TimeSpan? timeout = null)
+    public HttpDocumentSource(Uri address, TimeSpan? timeout = null)
     {
         if (!address.IsAbsoluteUri || (address.Scheme != Uri.UriSchemeHttp && address.Scheme != Uri.UriSchemeHttps))
-            throw new ArgumentException($"The remote configuration address must be an absolute http or https address: '{address}'.", nameof(address));
+            throw new ArgumentException($"The document address must be an absolute http or https address: '{address}'.", nameof(address));
         Address = address;
         _client = new HttpClient { Timeout = timeout ?? DefaultTimeout };
     }
@@ -31,18 +29,18 @@ public sealed class HttpRemoteConfigSource : IRemoteConfigSource, IDisposable
         {
             using var response = await _client.GetAsync(Address, HttpCompletionOption.ResponseHeadersRead, deadline.Token).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode)
-                throw new RemoteConfigFetchException($"the server answered HTTP {(int)response.StatusCode}");
+                throw new DocumentReadException($"the server answered HTTP {(int)response.StatusCode}");
             if (response.Content.Headers.ContentLength > maxBytes)
-                throw new RemoteConfigFetchException($"the document is larger than {maxBytes} bytes");
+                throw new DocumentReadException($"the document is larger than {maxBytes} bytes");
             await using var body = await response.Content.ReadAsStreamAsync(deadline.Token).ConfigureAwait(false);
             return await BoundedStreamReader.ReadAllAsync(body, maxBytes, deadline.Token).ConfigureAwait(false);
         }
-        catch (HttpRequestException e) { throw new RemoteConfigFetchException("the server cannot be reached: " + e.Message, e); }
+        catch (HttpRequestException e) { throw new DocumentReadException("the server cannot be reached: " + e.Message, e); }
         catch (OperationCanceledException e) when (!cancellationToken.IsCancellationRequested)
         {
-            throw new RemoteConfigFetchException($"no answer within {_client.Timeout.TotalSeconds:0.#} s", e);
+            throw new DocumentReadException($"no answer within {_client.Timeout.TotalSeconds:0.#} s", e);
         }
-        catch (IOException e) { throw new RemoteConfigFetchException("the connection failed: " + e.Message, e); }
+        catch (IOException e) { throw new DocumentReadException("the connection failed: " + e.Message, e); }
     }
 
     public void Dispose() => _client.Dispose();

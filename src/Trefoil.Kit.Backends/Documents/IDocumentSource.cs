@@ -1,14 +1,14 @@
-namespace Trefoil.Kit.Backends.RemoteConfig;
+namespace Trefoil.Kit.Backends.Documents;
 
-/// <summary>Where the remote configuration document is read from.</summary>
-public interface IRemoteConfigSource
+/// <summary>Where a JSON document (remote configuration, conversion data) is read from.</summary>
+public interface IDocumentSource
 {
     /// <summary>A description for log lines.</summary>
     string Name { get; }
 
     /// <summary>
     /// Reads the whole document, at most <paramref name="maxBytes"/> bytes. Throws
-    /// <see cref="Trefoil.Kit.RemoteConfig.RemoteConfigFetchException"/> for every failure.
+    /// <see cref="DocumentReadException"/> for every failure.
     /// </summary>
     Task<byte[]> ReadAsync(int maxBytes, CancellationToken cancellationToken);
 }

@@ -1,6 +1,4 @@
-using Trefoil.Kit.RemoteConfig;
-
-namespace Trefoil.Kit.Backends.RemoteConfig;
+namespace Trefoil.Kit.Backends.Documents;
 
 /// <summary>Reads a stream to its end, refusing anything larger than a limit.</summary>
 public static class BoundedStreamReader
@@ -14,7 +12,7 @@ public static class BoundedStreamReader
             var read = await stream.ReadAsync(chunk, cancellationToken).ConfigureAwait(false);
             if (read == 0) return buffer.ToArray();
             if (buffer.Length + read > maxBytes)
-                throw new RemoteConfigFetchException($"the document is larger than {maxBytes} bytes");
+                throw new DocumentReadException($"the document is larger than {maxBytes} bytes");
             buffer.Write(chunk, 0, read);
         }
     }

@@ -1,0 +1,79 @@
+using System.Text.Json;
+using Trefoil.Engine.Logging;
+
+namespace Trefoil.Kit.Backends.Analytics;
+
+/// <summary>
+/// Where the uploader stopped: {"file":"spool-00000003.jsonl","offset":1234} in the spool folder. Saved by writing
+/// a new file, flushing it to the disk and renaming it over the old one, so a kill at any moment leaves either
+/// the old place or the new one, never a broken file.
+/// </summary>
+public sealed class UploadPositionStore(string folder)
+{
+    public const string FileName = "upload-position.json";
+
+    private bool _saveFailureLogged;
+
+    public string Path { get; } = System.IO.Path.Combine(folder, FileName);
+
+    /// <summary>The stored place, or null when none was stored (or it cannot be read, which is logged).</summary>
+    public SpoolPosition? Load()
+    {
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(Path)) return null;
+            bytes = File.ReadAllBytes(Path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Analytics upload position {Path} cannot be read ({e.Message}); uploading from the oldest spool file.");
+            return null;
+        }
+        try
+        {
+            using var document = JsonDocument.Parse(bytes);
+            var root = document.RootElement;
+            if (root.ValueKind == JsonValueKind.Object &&
+                root.TryGetProperty("file", out var file) && file.ValueKind == JsonValueKind.String &&
+                root.TryGetProperty("offset", out var offset) && offset.TryGetInt64(out var at) && at >= 0 &&
+                SpoolFile.TryParse(file.GetString()!, out _))
+                return new SpoolPosition(file.GetString()!, at);
+        }
+        catch (JsonException) { }
+        Log.Warning($"Analytics upload position {Path} is not valid; uploading from the oldest spool file.");
+        return null;
+    }
+
+    /// <summary>Stores the place durably; false when it cannot (logged once: the next start may send a batch again).</summary>
+    public bool Save(SpoolPosition position)
+    {
+        var temporary = Path + ".tmp";
+        try
+        {
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                using (var json = new Utf8JsonWriter(stream))
+                {
+                    json.WriteStartObject();
+                    json.WriteString("file", position.FileName);
+                    json.WriteNumber("offset", position.Offset);
+                    json.WriteEndObject();
+                }
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temporary, Path, overwrite: true);
+            _saveFailureLogged = false;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!_saveFailureLogged)
+            {
+                _saveFailureLogged = true;
+                Log.Warning($"Analytics upload position {Path} cannot be stored ({e.Message}); after a restart some events may be sent again.");
+            }
+            return false;
+        }
+    }
+}

@@ -1,0 +1,4 @@
+namespace Trefoil.Kit.Backends.Documents;
+
+/// <summary>A document could not be read; the message says why in words fit for a log line.</summary>
+public sealed class DocumentReadException(string message, Exception? inner = null) : Exception(message, inner);

@@ -1,0 +1,23 @@
+namespace Trefoil.Kit.Backends.Documents;
+
+/// <summary>The document as a local file, read off the main thread.</summary>
+public sealed class FileDocumentSource(string path) : IDocumentSource
+{
+    public string Path { get; } = path;
+
+    public string Name => Path;
+
+    public Task<byte[]> ReadAsync(int maxBytes, CancellationToken cancellationToken) => Task.Run(async () =>
+    {
+        try
+        {
+            if (Directory.Exists(Path)) throw new DocumentReadException("it is a folder, not a file");
+            await using var stream = new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 4096, useAsync: true);
+            return await BoundedStreamReader.ReadAllAsync(stream, maxBytes, cancellationToken).ConfigureAwait(false);
+        }
+        catch (FileNotFoundException) { throw new DocumentReadException("the file does not exist"); }
+        catch (DirectoryNotFoundException) { throw new DocumentReadException("the file does not exist"); }
+        catch (IOException e) { throw new DocumentReadException("the file cannot be read: " + e.Message, e); }
+        catch (UnauthorizedAccessException e) { throw new DocumentReadException("the file cannot be read: " + e.Message, e); }
+    }, cancellationToken);
+}
