@@ -77,7 +77,7 @@ public sealed class LocalHttpServer : IDisposable
         }
     }
 
-    private static int FreePort()
+    public static int FreePort()
     {
         var probe = new TcpListener(IPAddress.Loopback, 0);
         probe.Start();
