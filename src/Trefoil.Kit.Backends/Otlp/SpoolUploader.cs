@@ -48,6 +48,7 @@ public sealed class SpoolUploader : IDisposable
 
     public void Dispose()
     {
+        if (_stop.IsCancellationRequested) return;
         _stop.Cancel();
         try { _loop?.Wait(TimeSpan.FromSeconds(5)); }
         catch (AggregateException) { }

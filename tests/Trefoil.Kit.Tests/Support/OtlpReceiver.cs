@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Net;
+using System.Net.Sockets;
 using System.Text;
 using System.Text.Json;
 
@@ -15,7 +16,7 @@ public sealed class OtlpReceiver : IDisposable
     private readonly List<ReceivedLogRecord> _records = [];
     private readonly List<IReadOnlyDictionary<string, string>> _requestHeaders = [];
     private readonly Action? _onRequest;
-    private HttpListener? _listener;
+    private TcpListener? _listener;
     private Task? _loop;
     private int _requests;
 
@@ -51,8 +52,8 @@ public sealed class OtlpReceiver : IDisposable
 
     public void Start()
     {
-        var listener = new HttpListener();
-        listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
+        var listener = new TcpListener(IPAddress.Loopback, Port);
+        listener.Server.SetSocketOption(SocketOptionLevel.Socket, SocketOptionName.ReuseAddress, true);
         listener.Start();
         _listener = listener;
         _loop = Task.Run(() => ServeAsync(listener));
@@ -65,59 +66,60 @@ public sealed class OtlpReceiver : IDisposable
         _listener = null;
         if (listener == null) return;
         listener.Stop();
-        listener.Close();
         _loop?.Wait(TimeSpan.FromSeconds(5));
     }
 
     public void Dispose() => Stop();
 
-    private async Task ServeAsync(HttpListener listener)
+    private async Task ServeAsync(TcpListener listener)
     {
-        while (listener.IsListening)
+        while (true)
         {
-            HttpListenerContext context;
-            try { context = await listener.GetContextAsync(); }
-            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException) { return; }
-            _ = Task.Run(() => AnswerAsync(context));
+            TcpClient client;
+            try { client = await listener.AcceptTcpClientAsync(); }
+            catch (Exception e) when (e is SocketException or ObjectDisposedException or InvalidOperationException) { return; }
+            _ = Task.Run(() => AnswerAsync(client));
         }
     }
 
-    private async Task AnswerAsync(HttpListenerContext context)
+    /// <summary>One request per connection: read it, answer as scripted, close (so every try is a new connection).</summary>
+    private async Task AnswerAsync(TcpClient client)
     {
         var request = Interlocked.Increment(ref _requests);
         try
         {
-            using var body = new MemoryStream();
-            await context.Request.InputStream.CopyToAsync(body);
-            var headers = context.Request.Headers.AllKeys.Where(k => k != null)
-                .ToDictionary(k => k!, k => context.Request.Headers[k]!, StringComparer.OrdinalIgnoreCase);
-            var answer = Answers.TryDequeue(out var scripted) ? scripted : OtlpReceiverAnswer.Ok;
-            if (answer.Hold is { } hold) await hold.WaitAsync(TimeSpan.FromSeconds(20));
+            using (client)
+            {
+                var stream = client.GetStream();
+                var (path, headers, body) = await HttpRequestReader.ReadAsync(stream);
+                var answer = Answers.TryDequeue(out var scripted) ? scripted : OtlpReceiverAnswer.Ok;
+                if (answer.Hold is { } hold) await hold.WaitAsync(TimeSpan.FromSeconds(20));
 
-            var text = Encoding.UTF8.GetString(body.ToArray());
-            lock (_gate)
-            {
-                _requestHeaders.Add(headers);
-                AllBodies += text + "\n";
-                if (context.Request.Url?.AbsolutePath == "/v1/logs" && (answer.Status == 200 && !answer.Close || answer.TakeThenClose))
-                    _records.AddRange(Decode(request, text));
+                var text = Encoding.UTF8.GetString(body);
+                lock (_gate)
+                {
+                    _requestHeaders.Add(headers);
+                    AllBodies += text + "\n";
+                    if (path == "/v1/logs" && (answer.Status == 200 && !answer.Close || answer.TakeThenClose))
+                        _records.AddRange(Decode(request, text));
+                }
+                if (answer.Close || answer.TakeThenClose) return;
+
+                var bytes = Encoding.UTF8.GetBytes(answer.Body);
+                var head = new StringBuilder()
+                    .Append($"HTTP/1.1 {answer.Status} {(answer.Status == 200 ? "OK" : "Scripted")}\r\n")
+                    .Append("Content-Type: application/json\r\n")
+                    .Append($"Content-Length: {bytes.Length}\r\n")
+                    .Append("Connection: close\r\n");
+                if (answer.RetryAfter != null) head.Append($"Retry-After: {answer.RetryAfter}\r\n");
+                head.Append("\r\n");
+                await stream.WriteAsync(Encoding.ASCII.GetBytes(head.ToString()));
+                await stream.WriteAsync(bytes);
             }
-            if (answer.Close || answer.TakeThenClose)
-            {
-                context.Response.Abort();
-                return;
-            }
-            var bytes = Encoding.UTF8.GetBytes(answer.Body);
-            context.Response.StatusCode = answer.Status;
-            context.Response.ContentType = "application/json";
-            if (answer.RetryAfter != null) context.Response.Headers["Retry-After"] = answer.RetryAfter;
-            context.Response.ContentLength64 = bytes.Length;
-            await context.Response.OutputStream.WriteAsync(bytes);
-            context.Response.Close();
         }
-        catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or TimeoutException or InvalidOperationException or IOException)
+        catch (Exception e) when (e is IOException or SocketException or ObjectDisposedException or TimeoutException or InvalidDataException)
         {
-            // The listener was stopped or the client gave up.
+            // The client gave up, or the receiver was stopped.
         }
         finally
         {
