@@ -3,8 +3,10 @@ using Trefoil.Engine.Scenes;
 using Trefoil.Engine.Time;
 using Trefoil.Kit.Ads;
 using Trefoil.Kit.Backends.Ads;
+using Trefoil.Kit.Backends.Analytics;
 using Trefoil.Kit.Backends.Documents;
 using Trefoil.Kit.Backends.Network;
+using Trefoil.Kit.Backends.Otlp;
 using Trefoil.Kit.Backends.RemoteConfig;
 using Trefoil.Kit.Core;
 using Trefoil.Kit.RemoteConfig;
@@ -25,6 +27,9 @@ public static class KitSceneNodes
 
     /// <summary>Forces the internet reachability: "online", "mobile" or "offline"; unset, the network interfaces decide.</summary>
     public const string NetworkVariable = "TREFOIL_NETWORK";
+
+    /// <summary>The conversion data document: an http(s) address or a file; unset, the data folder's conversion_data.json.</summary>
+    public const string ConversionDataVariable = "TREFOIL_CONVERSION_DATA";
 
     public static void Build(Scene scene, AppServices services)
     {
@@ -55,6 +60,11 @@ public static class KitSceneNodes
         });
         kit.AddComponent(kernel);
         scene.Add(kit);
+
+        // The spool and its uploader run from here on; the analytics and attribution controllers send through them.
+        var analyticsBackends = AnalyticsBackends.Open(services.DataFolder, TrefoilApp.Version, engine.Time.WallClock,
+            OtlpExportSettings.FromEnvironment(), Environment.GetEnvironmentVariable(ConversionDataVariable));
+        engine.ApplicationQuit += analyticsBackends.Dispose;
     }
 
     /// <summary>

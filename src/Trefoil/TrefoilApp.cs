@@ -228,6 +228,6 @@ public sealed class TrefoilApp(TextReader stdin, TextWriter stdout, TextWriter s
         engine.Quit();
     }
 
-    private static string Version =>
+    internal static string Version =>
         typeof(TrefoilApp).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "dev";
 }
