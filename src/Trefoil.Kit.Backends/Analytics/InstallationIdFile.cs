@@ -7,8 +7,8 @@ namespace Trefoil.Kit.Backends.Analytics;
 
 /// <summary>
 /// The installation id: 22 URL-safe base64 characters (128 random bits) kept in the file "installation_id" of the
-/// spool folder. Made on the first start and read on every later one; written to a new file, flushed and renamed
-/// into place, so a kill never leaves half an id. A folder that cannot hold it gets an id for this run (logged).
+/// spool folder. Made on the first start and read on every later one; written whole (<see cref="AtomicFile"/>), so a
+/// kill never leaves half an id. A folder that cannot hold it gets an id for this run (logged).
 /// </summary>
 public static class InstallationIdFile
 {
@@ -36,13 +36,7 @@ public static class InstallationIdFile
         try
         {
             Directory.CreateDirectory(folder);
-            var temporary = path + ".tmp";
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(Encoding.ASCII.GetBytes(id + "\n"));
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temporary, path, overwrite: true);
+            AtomicFile.Write(path, Encoding.ASCII.GetBytes(id + "\n"));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -5,8 +5,7 @@ namespace Trefoil.Kit.Backends.Analytics;
 
 /// <summary>
 /// Where the uploader stopped: {"file":"spool-00000003.jsonl","offset":1234} in the spool folder. Saved by writing
-/// a new file, flushing it to the disk and renaming it over the old one, so a kill at any moment leaves either
-/// the old place or the new one, never a broken file.
+/// it whole (<see cref="AtomicFile"/>), so a kill at any moment leaves either the old place or the new one.
 /// </summary>
 public sealed class UploadPositionStore(string folder)
 {
@@ -48,21 +47,17 @@ public sealed class UploadPositionStore(string folder)
     /// <summary>Stores the place durably; false when it cannot (logged once: the next start may send a batch again).</summary>
     public bool Save(SpoolPosition position)
     {
-        var temporary = Path + ".tmp";
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            var buffer = new System.Buffers.ArrayBufferWriter<byte>(64);
+            using (var json = new Utf8JsonWriter(buffer))
             {
-                using (var json = new Utf8JsonWriter(stream))
-                {
-                    json.WriteStartObject();
-                    json.WriteString("file", position.FileName);
-                    json.WriteNumber("offset", position.Offset);
-                    json.WriteEndObject();
-                }
-                stream.Flush(flushToDisk: true);
+                json.WriteStartObject();
+                json.WriteString("file", position.FileName);
+                json.WriteNumber("offset", position.Offset);
+                json.WriteEndObject();
             }
-            File.Move(temporary, Path, overwrite: true);
+            AtomicFile.Write(Path, buffer.WrittenSpan);
             _saveFailureLogged = false;
             return true;
         }
