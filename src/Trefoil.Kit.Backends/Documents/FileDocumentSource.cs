@@ -1,6 +1,6 @@
 namespace Trefoil.Kit.Backends.Documents;
 
-/// <summary>The document as a local file, read off the main thread.</summary>
+/// <summary>The document as a local regular file, read off the main thread.</summary>
 public sealed class FileDocumentSource(string path) : IDocumentSource
 {
     public string Path { get; } = path;
@@ -12,6 +12,7 @@ public sealed class FileDocumentSource(string path) : IDocumentSource
         try
         {
             if (Directory.Exists(Path)) throw new DocumentReadException("it is a folder, not a file");
+            if (FileKind.IsKnownNotRegular(Path)) throw new DocumentReadException("it is not a regular file");
             await using var stream = new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 4096, useAsync: true);
             return await BoundedStreamReader.ReadAllAsync(stream, maxBytes, cancellationToken).ConfigureAwait(false);
         }
