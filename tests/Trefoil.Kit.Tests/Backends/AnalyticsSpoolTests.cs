@@ -176,7 +176,7 @@ public class AnalyticsSpoolTests
 
         Assert.Equal(1, log.Count($"Analytics spool {spoolFolder} cannot be written", LogLevel.Warning));
         Assert.True(InstallationIdFile.IsValid(backends.Analytics.InstallationId));
-        Assert.Equal(1, log.Count("this run uses one of its own", LogLevel.Warning));
+        Assert.Equal(1, log.Count($"Installation id cannot be stored in {spoolFolder}", LogLevel.Warning));
     }
 
     [Fact]

@@ -50,8 +50,9 @@ public class ConversionDataTests
         var result = await reader.ReadAsync(CancellationToken.None);
 
         Assert.False(result.Success);
-        Assert.Equal(1, log.Count(path, level));
-        Assert.Equal(1, log.Count(logged, level));
+        var line = Assert.Single(log.Lines, l => l.Message.Contains(path));
+        Assert.Equal(level, line.Level);
+        Assert.Contains(logged, line.Message);
     }
 
     [Fact]
