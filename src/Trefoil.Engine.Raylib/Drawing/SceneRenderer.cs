@@ -1,3 +1,4 @@
+using System.Numerics;
 using Rlgl = Raylib_cs.Rlgl;
 using Trefoil.Engine.Drawing;
 using Trefoil.Engine.Effects;
@@ -19,6 +20,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly TextureCache _textures;
     private readonly FontCache _fonts;
     private readonly SpriteDrawer _sprites;
+    private readonly SkeletonDrawer _skeletons;
     private readonly ImageDrawer _images;
     private readonly TextDrawer _texts;
     private readonly ParticleDrawer _particles;
@@ -33,6 +35,7 @@ public sealed class SceneRenderer : IDisposable
         _textures = textures;
         _fonts = new FontCache(resources);
         _sprites = new SpriteDrawer(_textures);
+        _skeletons = new SkeletonDrawer(_textures);
         _images = new ImageDrawer(_textures);
         _texts = new TextDrawer(_fonts);
         _particles = new ParticleDrawer(_textures);
@@ -52,7 +55,7 @@ public sealed class SceneRenderer : IDisposable
         if (camera != null)
         {
             var worldToScreen = SpriteDrawer.WorldToScreen(camera, _engine.Screen);
-            foreach (var entry in _drawList.Sprites) _sprites.Draw(entry, worldToScreen);
+            DrawWorld(worldToScreen);
             foreach (var emitter in WorldEmitters()) _particles.DrawWorld(emitter, worldToScreen);
         }
 
@@ -102,6 +105,19 @@ public sealed class SceneRenderer : IDisposable
         _fonts.Dispose();
     }
 
+    /// <summary>Sprites and skeletons in one drawing order: the two sorted lists merged, the sprite first on a tie.</summary>
+    private void DrawWorld(Matrix3x2 worldToScreen)
+    {
+        var sprites = _drawList.Sprites;
+        var skeletons = _drawList.Skeletons;
+        int s = 0, k = 0;
+        while (s < sprites.Count || k < skeletons.Count)
+        {
+            if (k == skeletons.Count || (s < sprites.Count && sprites[s].Order <= skeletons[k].Order)) _sprites.Draw(sprites[s++], worldToScreen);
+            else _skeletons.Draw(skeletons[k++], worldToScreen);
+        }
+    }
+
     /// <summary>Active emitters outside canvases; their particles draw over the world's sprites.</summary>
     private List<ParticleEmitter> WorldEmitters()
     {
@@ -117,6 +133,8 @@ public sealed class SceneRenderer : IDisposable
         _frameTextures.Clear();
         foreach (var entry in _drawList.Sprites)
             if (entry.Renderer.Sprite is { } sprite) _frameTextures.Add(sprite.Texture);
+        foreach (var entry in _drawList.Skeletons)
+            if (entry.Skeleton.Skeleton.Data.Texture is { } texture) _frameTextures.Add(texture);
         foreach (var entry in _drawList.Ui)
             if (entry.Node.GetComponent<Image>() is { Sprite: { } sprite }) _frameTextures.Add(sprite.Texture);
         _textures.Prepare(_frameTextures);

@@ -6,6 +6,11 @@ namespace Trefoil.Engine.Drawing;
 /// </summary>
 public readonly record struct DrawOrderKey(int SortingOrder, float Depth, long CreationOrder) : IComparable<DrawOrderKey>
 {
+    private static long _created;
+
+    /// <summary>The next creation number, shared by everything drawn in the world so ties break the same way for all.</summary>
+    public static long NextCreationOrder() => Interlocked.Increment(ref _created);
+
     public int CompareTo(DrawOrderKey other)
     {
         if (SortingOrder != other.SortingOrder) return SortingOrder.CompareTo(other.SortingOrder);

@@ -1,12 +1,14 @@
 using System.Numerics;
 using Trefoil.Engine.Input;
 using Trefoil.Engine.Scenes;
+using Trefoil.Engine.Skeletal;
 using Trefoil.Engine.UI;
 
 namespace Trefoil.Engine.Drawing;
 
 /// <summary>
-/// What a frame shows, back to front: the world's sprites in draw order, then the UI over them — canvases
+/// What a frame shows, back to front: the world's sprites and skeletons in draw order (two lists, each
+/// sorted by the same key, for the drawer to merge), then the UI over them — canvases
 /// and sorting-order overrides by sorting order (ties in hierarchy order), each layer in hierarchy order
 /// (a parent before its children, earlier siblings before later ones). The world's pointer hit areas are
 /// gathered in the same pass, in the same order. Only active nodes and enabled components count.
@@ -15,6 +17,7 @@ namespace Trefoil.Engine.Drawing;
 public sealed class SceneDrawList
 {
     private readonly List<SpriteDrawEntry> _sprites = [];
+    private readonly List<SkeletonDrawEntry> _skeletons = [];
     private readonly List<PointerTargetEntry> _targets = [];
     private readonly List<UiDrawEntry> _ui = [];
     private readonly List<List<UiDrawEntry>> _layers = [];
@@ -26,17 +29,20 @@ public sealed class SceneDrawList
     public SceneDrawList() => _compareLayers = CompareLayers;
 
     public IReadOnlyList<SpriteDrawEntry> Sprites => _sprites;
+    public IReadOnlyList<SkeletonDrawEntry> Skeletons => _skeletons;
     public IReadOnlyList<PointerTargetEntry> PointerTargets => _targets;
     public IReadOnlyList<UiDrawEntry> Ui => _ui;
 
     public void Rebuild(IEnumerable<SceneNode> roots)
     {
         _sprites.Clear();
+        _skeletons.Clear();
         _targets.Clear();
         _ui.Clear();
         _layerCount = 0;
         foreach (var root in roots) VisitWorld(root, Matrix3x2.Identity, 0f);
         _sprites.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        _skeletons.Sort(static (a, b) => a.Order.CompareTo(b.Order));
         _targets.Sort(static (a, b) => a.Order.CompareTo(b.Order));
         FlattenLayers();
     }
@@ -58,6 +64,7 @@ public sealed class SceneDrawList
             var c = components[i];
             if (!c.IsActiveAndEnabled) continue;
             if (c is SpriteRenderer renderer) _sprites.Add(new SpriteDrawEntry(renderer, world, new DrawOrderKey(renderer.SortingOrder, depth, renderer.CreationOrder)));
+            else if (c is SkeletonAnimation skeleton) _skeletons.Add(new SkeletonDrawEntry(skeleton, world, new DrawOrderKey(skeleton.SortingOrder, depth, skeleton.CreationOrder)));
             else if (c is PointerTarget target) _targets.Add(new PointerTargetEntry(target, world, target.OrderAt(depth)));
         }
         var children = node.Children;

@@ -14,8 +14,6 @@ public sealed class SpriteRenderer : Component, IColored
 {
     public const float DefaultPixelsPerUnit = 100f;
 
-    private static long _created;
-
     private Sprite? _sprite;
     private Color _color = Color.White;
     private int _sortingOrder;
@@ -66,7 +64,7 @@ public sealed class SpriteRenderer : Component, IColored
     }
 
     /// <summary>Breaks ties between sprites of equal sorting order and depth: earlier renderers draw first.</summary>
-    public long CreationOrder { get; } = Interlocked.Increment(ref _created);
+    public long CreationOrder { get; } = DrawOrderKey.NextCreationOrder();
 
     /// <summary>The sprite's size in world units before the node's scale; zero without a sprite.</summary>
     public Vector2 Size => _sprite == null ? Vector2.Zero : new Vector2(_sprite.Rect.Width, _sprite.Rect.Height) / _pixelsPerUnit;

@@ -1,4 +1,6 @@
 using Trefoil.Engine.Logging;
+using Trefoil.Engine.Skeletal;
+using Trefoil.Engine.Skeletal.Files;
 
 namespace Trefoil.Engine.Resources;
 
@@ -92,6 +94,21 @@ public sealed class ResourceLoader
         // A missing atlas has already said so; only a missing frame is news.
         if (LoadAtlas(p[..colon]) is not { } atlas) return null;
         return atlas.GetSprite(p[(colon + 1)..]) ?? throw new InvalidDataException($"the atlas has no frame '{p[(colon + 1)..]}'");
+    });
+
+    /// <summary>
+    /// A rig: its .json file (bones, slots, skins, animations and the regions of its picture) and the .png it
+    /// names beside it. A rig file that breaks the rules is refused with one error naming it and the fault.
+    /// </summary>
+    public SkeletonData? LoadSkeleton(string path) => Cached("skeleton", path, p =>
+    {
+        var file = SkeletonJson.Parse(File.ReadAllText(_assets.FileFor(p, ".json")));
+        if (Path.GetExtension(file.Image) != ".png") throw new InvalidDataException($"the rig's image '{file.Image}' is not a .png file");
+        var imagePath = Path.ChangeExtension(Path.Combine(Path.GetDirectoryName(p) ?? "", file.Image), null).Replace('\\', '/');
+        _assets.FileFor(imagePath, ".png");
+        // Through the texture cache; a missing picture has said so.
+        if (LoadTexture(imagePath) is not { } texture) return null;
+        return SkeletonDataReader.Read(p, file, texture);
     });
 
     /// <summary>A .wav sound.</summary>
