@@ -17,20 +17,18 @@ public sealed class BoneTimeline : Timeline
     public int Bone { get; }
     public BoneProperty Property { get; }
 
-    /// <summary>The keyed value at a time: (degrees, 0) for a rotation, else (x, y).</summary>
-    public (float X, float Y) Evaluate(float time)
-    {
-        var (key, along) = Locate(time);
-        float x = _values[key * 2], y = _values[key * 2 + 1];
-        if (along <= 0f) return (x, y);
-        return (x + (_values[key * 2 + 2] - x) * along, y + (_values[key * 2 + 3] - y) * along);
-    }
-
     internal override void Apply(Skeleton skeleton, float time)
     {
+        var (key, along) = Locate(time);
+        if (key < 0) return;
+        float x = _values[key * 2], y = _values[key * 2 + 1];
+        if (along > 0f)
+        {
+            x += (_values[key * 2 + 2] - x) * along;
+            y += (_values[key * 2 + 3] - y) * along;
+        }
         var bone = skeleton.Bones[Bone];
         var data = bone.Data;
-        var (x, y) = Evaluate(time);
         switch (Property)
         {
             case BoneProperty.Rotate:

@@ -14,9 +14,11 @@ public sealed class SlotAttachmentTimeline : Timeline
 
     public int Slot { get; }
 
-    public string? Evaluate(float time) => _names[Locate(time).Key];
-
-    internal override void Apply(Skeleton skeleton, float time) => skeleton.ShowAttachment(Slot, Evaluate(time));
+    internal override void Apply(Skeleton skeleton, float time)
+    {
+        var key = Locate(time).Key;
+        if (key >= 0) skeleton.ShowAttachment(Slot, _names[key]);
+    }
 
     private static CurveType[] Stepped(int count)
     {

@@ -16,11 +16,10 @@ public sealed class SlotColorTimeline : Timeline
 
     public int Slot { get; }
 
-    public Color Evaluate(float time)
+    internal override void Apply(Skeleton skeleton, float time)
     {
         var (key, along) = Locate(time);
-        return along <= 0f ? _colors[key] : Color.Lerp(_colors[key], _colors[key + 1], along);
+        if (key < 0) return;
+        skeleton.Slots[Slot].Color = along <= 0f ? _colors[key] : Color.Lerp(_colors[key], _colors[key + 1], along);
     }
-
-    internal override void Apply(Skeleton skeleton, float time) => skeleton.Slots[Slot].Color = Evaluate(time);
 }

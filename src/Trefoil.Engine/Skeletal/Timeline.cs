@@ -1,8 +1,8 @@
 namespace Trefoil.Engine.Skeletal;
 
 /// <summary>
-/// Keys of one property over an animation's time, in ascending time order. Before the first key the first
-/// value holds, after the last the last; between keys the earlier key's curve decides.
+/// Keys of one property over an animation's time, in ascending time order. Before the first key the timeline
+/// leaves the setup value alone, after the last the last value holds; between keys the earlier key's curve decides.
 /// </summary>
 public abstract class Timeline
 {
@@ -24,11 +24,11 @@ public abstract class Timeline
 
     internal abstract void Apply(Skeleton skeleton, float time);
 
-    /// <summary>The key in force at a time and how far (0..1) the value has gone towards the next key.</summary>
+    /// <summary>The key in force at a time (-1 before the first) and how far (0..1) the value has gone towards the next key.</summary>
     protected (int Key, float Along) Locate(float time)
     {
         var times = _times;
-        if (time <= times[0]) return (0, 0f);
+        if (time < times[0]) return (-1, 0f);
         if (time >= times[^1]) return (times.Length - 1, 0f);
         var i = Array.BinarySearch(times, time);
         // Equal times (a jump) resolve to the last key at that time.
