@@ -4,6 +4,7 @@ using AssetBaker.Effects;
 using AssetBaker.Faces;
 using AssetBaker.Fonts;
 using AssetBaker.Icon;
+using AssetBaker.Rigs;
 using AssetBaker.Sheets;
 using AssetBaker.Ui;
 using ToolProgress;
@@ -15,13 +16,14 @@ public static class Baker
 {
     public static int Run(string[] args)
     {
-        string? outDir = null, sheet = null;
+        string? outDir = null, sheet = null, effectSheet = null;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
             {
                 case "--out" when i + 1 < args.Length: outDir = args[++i]; break;
                 case "--sheet" when i + 1 < args.Length: sheet = args[++i]; break;
+                case "--effects-sheet" when i + 1 < args.Length: effectSheet = args[++i]; break;
                 default:
                     Console.Error.WriteLine($"Unknown argument: {args[i]}");
                     return Usage();
@@ -30,6 +32,7 @@ public static class Baker
         if (outDir is null) return Usage();
         outDir = Path.GetFullPath(outDir);
         sheet ??= Path.Combine(Path.GetDirectoryName(outDir)!, "docs", "contact-sheet.png");
+        effectSheet ??= Path.Combine(Path.GetDirectoryName(outDir)!, "docs", "effects.png");
 
         if (!FontBaker.Bake(outDir)) return 1;
         var stages = new List<(string Name, Action Bake)>();
@@ -40,6 +43,11 @@ public static class Baker
         }
         stages.Add(("UI/ui", () => UiAtlasBaker.Bake(outDir)));
         stages.Add(("Effects/merge", () => EffectsAtlasBaker.Bake(outDir, FacePacks.All)));
+        var rigs = EffectRigs.All();
+        stages.Add((RigWriter.Folder, () =>
+        {
+            foreach (var rig in rigs) RigWriter.Write(outDir, rig);
+        }));
         stages.Add(("Backgrounds", () =>
         {
             BackgroundBaker.Bake(outDir);
@@ -49,6 +57,8 @@ public static class Baker
         stages.Add(("Icon", () => AppIconBaker.Bake(outDir)));
         stages.Add(($"contact sheet {sheet}", () => ContactSheet.Write(sheet, FacePacks.All, Path.Combine(outDir, UiAtlasBaker.PngPath),
             BackgroundArt.Names.Select(n => Path.Combine(outDir, "Backgrounds", n + ".png")).ToList())));
+        var rigsLoad = true;
+        stages.Add(($"effects sheet {effectSheet}", () => rigsLoad = EffectSheet.Write(effectSheet, outDir, rigs.Select(r => r.Name).ToList())));
 
         var progress = ProgressMeter.OnConsole("baking assets", stages.Count);
         foreach (var (name, bake) in stages)
@@ -58,12 +68,12 @@ public static class Baker
             progress.Advance();
         }
         progress.Finish();
-        return 0;
+        return rigsLoad ? 0 : 1;
     }
 
     static int Usage()
     {
-        Console.Error.WriteLine("usage: AssetBaker --out <assets folder> [--sheet <contact sheet png>]");
+        Console.Error.WriteLine("usage: AssetBaker --out <assets folder> [--sheet <contact sheet png>] [--effects-sheet <effects sheet png>]");
         return 2;
     }
 }

@@ -8,6 +8,13 @@ public static class AtlasWriter
 {
     public static void Write(string pngPath, IReadOnlyList<PlacedFrame> placed, int width, int height)
     {
+        Render(pngPath, placed, width, height);
+        File.WriteAllBytes(Path.ChangeExtension(pngPath, ".json"), Index(Path.GetFileName(pngPath), placed));
+    }
+
+    /// <summary>The picture alone, for formats that keep the frames' places in a file of their own.</summary>
+    public static void Render(string pngPath, IReadOnlyList<PlacedFrame> placed, int width, int height)
+    {
         Directory.CreateDirectory(Path.GetDirectoryName(pngPath)!);
         using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
         using (var canvas = new SKCanvas(bitmap))
@@ -23,7 +30,6 @@ public static class AtlasWriter
             }
         }
         PngFile.Save(bitmap, pngPath);
-        File.WriteAllBytes(Path.ChangeExtension(pngPath, ".json"), Index(Path.GetFileName(pngPath), placed));
     }
 
     static byte[] Index(string imageName, IReadOnlyList<PlacedFrame> placed)

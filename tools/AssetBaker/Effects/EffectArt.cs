@@ -36,15 +36,28 @@ public static class EffectArt
         c.Save();
         c.Scale(size / 100f);
         var s = new Sketch(c);
-        s.RoundOval(40, 30, 14, 22, 0xDDF2FF, -25);
-        s.RoundOval(56, 30, 12, 20, 0xC8E8FF, 20);
+        FlyWing(s, back: true);
+        FlyWing(s, back: false);
+        FlyBody(s);
+        c.Restore();
+    }
+
+    /// <summary>The fly's far wing (rooted about (44, 48)) or near wing (about (52, 48)), in its 100-unit box.</summary>
+    public static void FlyWing(Sketch s, bool back)
+    {
+        if (back) s.RoundOval(40, 30, 14, 22, 0xDDF2FF, -25);
+        else s.RoundOval(56, 30, 12, 20, 0xC8E8FF, 20);
+    }
+
+    /// <summary>The fly without its wings: legs, body, head and its big red eye.</summary>
+    public static void FlyBody(Sketch s)
+    {
         s.Line("M40,66 l-8,16 M50,68 l0,18 M60,66 l8,16", 0x2A2A3A, 3);
         s.RoundOval(42, 58, 24, 16, 0x4A5A6A);
         s.Line("M30,50 L30,66 M40,46 L40,70 M50,46 L50,70", 0x2E3A48, 2);
         s.Ball(72, 54, 14, 0x5A6A7A);
         s.Ball(78, 50, 9, 0xD8303A);
         s.Dot(81, 47, 3, 0xFFFFFF);
-        c.Restore();
     }
 
     /// <summary>Juice drops bursting outwards; nearly white so the effect can tint it to the fruit.</summary>

@@ -210,19 +210,49 @@ public sealed class GardenPack : FacePack
 
     static void Gecko(Sketch s)
     {
-        uint c = 0x34C4A0;
-        s.Line("M60,78 C80,90 90,70 80,62 C74,58 70,66 76,68", Palette.Darken(Palette.Rgb(c), 0.6f).ToRgb(), 11);
-        s.Line("M60,78 C80,90 90,70 80,62 C74,58 70,66 76,68", c, 7);
-        foreach (var (x, y, dx, dy) in new[] { (38f, 40f, -18f, -8f), (60f, 40f, 18f, -8f), (38f, 68f, -18f, 8f), (60f, 68f, 16f, 10f) })
+        GeckoTail(s);
+        for (int leg = 0; leg < GeckoLegs.Length; leg++) GeckoLeg(s, leg);
+        GeckoBody(s);
+        GeckoHead(s, open: true);
+        GeckoSpots(s);
+    }
+
+    const uint GeckoGreen = 0x34C4A0;
+
+    /// <summary>Shoulder or hip (x, y) and the leg's reach (dx, dy) of the gecko's front-left, front-right, back-left and back-right legs.</summary>
+    internal static readonly (float X, float Y, float Dx, float Dy)[] GeckoLegs = [(38f, 40f, -18f, -8f), (60f, 40f, 18f, -8f), (38f, 68f, -18f, 8f), (60f, 68f, 16f, 10f)];
+
+    internal static void GeckoTail(Sketch s)
+    {
+        s.Line("M60,78 C80,90 90,70 80,62 C74,58 70,66 76,68", Palette.Darken(Palette.Rgb(GeckoGreen), 0.6f).ToRgb(), 11);
+        s.Line("M60,78 C80,90 90,70 80,62 C74,58 70,66 76,68", GeckoGreen, 7);
+    }
+
+    internal static void GeckoLeg(Sketch s, int leg)
+    {
+        var (x, y, dx, dy) = GeckoLegs[leg];
+        s.Line($"M{x},{y} l{dx},{dy}", 0x1E7A62, 8);
+        s.Line($"M{x},{y} l{dx},{dy}", GeckoGreen, 5);
+        s.Dot(x + dx, y + dy, 4.5f, 0x7AE8C8);
+    }
+
+    internal static void GeckoBody(Sketch s) =>
+        s.Shape("M49,20 C60,20 64,34 62,46 C60,64 62,76 54,84 C50,88 46,86 44,80 C38,70 38,60 38,46 C36,34 40,20 49,20 Z", GeckoGreen);
+
+    /// <summary>The head; with <paramref name="open"/> false the eyes are shut (a blink).</summary>
+    internal static void GeckoHead(Sketch s, bool open)
+    {
+        s.RoundOval(49, 20, 14, 12, GeckoGreen);
+        if (open)
         {
-            s.Line($"M{x},{y} l{dx},{dy}", 0x1E7A62, 8);
-            s.Line($"M{x},{y} l{dx},{dy}", c, 5);
-            s.Dot(x + dx, y + dy, 4.5f, 0x7AE8C8);
+            s.Eye(42, 16, 5);
+            s.Eye(56, 16, 5);
         }
-        s.Shape("M49,20 C60,20 64,34 62,46 C60,64 62,76 54,84 C50,88 46,86 44,80 C38,70 38,60 38,46 C36,34 40,20 49,20 Z", c);
-        s.RoundOval(49, 20, 14, 12, c);
-        s.Eye(42, 16, 5);
-        s.Eye(56, 16, 5);
+        else s.Line("M38,16 Q42,19 46,16 M52,16 Q56,19 60,16", 0x1E5A48, 2.2f);
+    }
+
+    internal static void GeckoSpots(Sketch s)
+    {
         foreach (var (x, y) in new[] { (48, 40f), (52, 52f), (47, 62f), (52, 72f) }) s.Dot(x, y, 2.4f, 0xFFE14A);
     }
 
@@ -243,10 +273,27 @@ public sealed class GardenPack : FacePack
 
     static void Snail(Sketch s)
     {
+        SnailFoot(s);
+        SnailStalks(s);
+        SnailShell(s);
+        SnailSmile(s);
+    }
+
+    internal static void SnailFoot(Sketch s) =>
         s.Shape("M10,84 C12,72 24,70 36,72 L80,72 C90,72 94,80 92,86 C90,90 16,92 10,84 Z", 0xC7E08A);
+
+    /// <summary>Both eye stalks, from the head (18, 72) and (26, 72) up to their eyes.</summary>
+    internal static void SnailStalks(Sketch s)
+    {
         s.Line("M18,72 L12,52 M26,72 L24,50", 0x8AA04A, 3);
         s.Dot(12, 50, 3.5f, 0x3A2A1A);
         s.Dot(24, 48, 3.5f, 0x3A2A1A);
+    }
+
+    internal static void SnailSmile(Sketch s) => s.Smile(22, 80, 4, 2);
+
+    internal static void SnailShell(Sketch s)
+    {
         s.Round(Sketch.CirclePath(58, 50, 30), 0xF28A4A);
         var spiral = new SKPath();
         for (int i = 0; i <= 60; i++)
@@ -256,20 +303,41 @@ public sealed class GardenPack : FacePack
             if (i == 0) spiral.MoveTo(x, y); else spiral.LineTo(x, y);
         }
         s.Line(spiral, 0xB0501E, 3.5f);
-        s.Smile(22, 80, 4, 2);
         s.Shine(46, 36, 6, 4, -30);
     }
 
     static void Frog(Sketch s)
     {
-        uint c = 0x5CC23A;
-        s.RoundOval(22, 82, 14, 8, c);
-        s.RoundOval(78, 82, 14, 8, c);
-        s.RoundOval(50, 60, 38, 30, c);
-        s.Ball(30, 32, 13, c);
-        s.Ball(70, 32, 13, c);
-        s.Eye(30, 31, 8.5f);
-        s.Eye(70, 31, 8.5f);
+        FrogFoot(s, 22);
+        FrogFoot(s, 78);
+        FrogBody(s);
+        FrogEyes(s, open: true);
+        FrogFace(s);
+    }
+
+    const uint FrogGreen = 0x5CC23A;
+
+    /// <summary>A back foot centred at (x, 82).</summary>
+    internal static void FrogFoot(Sketch s, float x) => s.RoundOval(x, 82, 14, 8, FrogGreen);
+
+    internal static void FrogBody(Sketch s) => s.RoundOval(50, 60, 38, 30, FrogGreen);
+
+    /// <summary>The two eye bumps on top of the head; with <paramref name="open"/> false the eyes are shut.</summary>
+    internal static void FrogEyes(Sketch s, bool open)
+    {
+        s.Ball(30, 32, 13, FrogGreen);
+        s.Ball(70, 32, 13, FrogGreen);
+        if (open)
+        {
+            s.Eye(30, 31, 8.5f);
+            s.Eye(70, 31, 8.5f);
+        }
+        else s.Line("M23,32 Q30,37 37,32 M63,32 Q70,37 77,32", 0x2A5A1A, 2.6f);
+    }
+
+    /// <summary>Belly, mouth and cheeks.</summary>
+    internal static void FrogFace(Sketch s)
+    {
         s.FlatOval(50, 72, 20, 12, 0xE8F6A8);
         s.Line("M30,58 Q50,72 70,58", 0x2A5A1A, 3);
         s.Blush(24, 60, 5);
@@ -290,8 +358,16 @@ public sealed class GardenPack : FacePack
 
     static void Bee(Sketch s)
     {
-        s.RoundOval(34, 28, 13, 18, 0xDFF4FF, -25);
-        s.RoundOval(60, 26, 13, 18, 0xDFF4FF, 25);
+        BeeWing(s, 34, 28, -25);
+        BeeWing(s, 60, 26, 25);
+        BeeBody(s);
+    }
+
+    internal static void BeeWing(Sketch s, float x, float y, float degrees) => s.RoundOval(x, y, 13, 18, 0xDFF4FF, degrees);
+
+    /// <summary>The bee without its wings, facing left: striped body, stinger, face and feelers.</summary>
+    internal static void BeeBody(Sketch s)
+    {
         var body = Sketch.OvalPath(48, 60, 32, 24);
         s.Round(body, 0xFFC81E);
         s.Clipped(body, () =>
@@ -308,10 +384,24 @@ public sealed class GardenPack : FacePack
 
     static void Firefly(Sketch s)
     {
-        using (var glow = SKShader.CreateRadialGradient(new SKPoint(50, 74), 30, [new SKColor(255, 240, 90, 200), new SKColor(255, 240, 90, 0)], SKShaderTileMode.Clamp))
-            s.FillWith(Sketch.CirclePath(50, 74, 30), glow);
-        s.RoundOval(36, 42, 10, 20, 0xC8D8F0, 20);
-        s.RoundOval(64, 42, 10, 20, 0xC8D8F0, -20);
+        FireflyGlow(s);
+        FireflyWing(s, -1);
+        FireflyWing(s, 1);
+        FireflyBody(s);
+    }
+
+    internal static void FireflyGlow(Sketch s)
+    {
+        using var glow = SKShader.CreateRadialGradient(new SKPoint(50, 74), 30, [new SKColor(255, 240, 90, 200), new SKColor(255, 240, 90, 0)], SKShaderTileMode.Clamp);
+        s.FillWith(Sketch.CirclePath(50, 74, 30), glow);
+    }
+
+    /// <summary>The left (-1) or right (1) wing.</summary>
+    internal static void FireflyWing(Sketch s, int side) => s.RoundOval(50 + side * 14, 42, 10, 20, 0xC8D8F0, -side * 20);
+
+    /// <summary>The firefly without its wings and glow: lantern, body, head and feelers.</summary>
+    internal static void FireflyBody(Sketch s)
+    {
         s.RoundOval(50, 74, 13, 15, 0xFFF04A);
         s.RoundOval(50, 46, 13, 20, 0x3A3A5A);
         s.Ball(50, 24, 10, 0xE8483A);
@@ -323,11 +413,21 @@ public sealed class GardenPack : FacePack
 
     static void Dragonfly(Sketch s)
     {
-        foreach (var (a, y) in new[] { (-20f, 34f), (20f, 34f), (-10f, 46f), (10f, 46f) })
-        {
-            float dir = a < 0 ? -1 : 1;
-            s.Transformed(50, y, a, 1, () => s.Shape($"M0,0 C{dir * 12},-10 {dir * 36},-8 {dir * 40},0 C{dir * 36},8 {dir * 12},8 0,0 Z", 0xBEE8FF));
-        }
+        foreach (var (a, y) in DragonflyWings) DragonflyWing(s, a, y);
+        DragonflyBody(s);
+    }
+
+    /// <summary>Angle and root height of the front-left, front-right, back-left and back-right wings (roots on x = 50).</summary>
+    internal static readonly (float Degrees, float Y)[] DragonflyWings = [(-20f, 34f), (20f, 34f), (-10f, 46f), (10f, 46f)];
+
+    internal static void DragonflyWing(Sketch s, float degrees, float y)
+    {
+        float dir = degrees < 0 ? -1 : 1;
+        s.Transformed(50, y, degrees, 1, () => s.Shape($"M0,0 C{dir * 12},-10 {dir * 36},-8 {dir * 40},0 C{dir * 36},8 {dir * 12},8 0,0 Z", 0xBEE8FF));
+    }
+
+    internal static void DragonflyBody(Sketch s)
+    {
         s.Shape("M46,40 L54,40 L53,92 C53,96 47,96 47,92 Z", 0x2A8AE8);
         s.Clipped(Sketch.Svg("M46,40 L54,40 L53,92 C53,96 47,96 47,92 Z"), () =>
         {
@@ -342,11 +442,30 @@ public sealed class GardenPack : FacePack
 
     static void Butterfly(Sketch s)
     {
-        s.Round(Sketch.Svg("M50,46 C40,20 14,10 8,24 C2,40 24,52 50,50 Z"), 0xFF8A2A);
-        s.Round(Sketch.Svg("M50,46 C60,20 86,10 92,24 C98,40 76,52 50,50 Z"), 0xFF8A2A);
-        s.Round(Sketch.Svg("M50,52 C34,52 16,62 20,78 C24,90 42,82 50,56 Z"), 0xFFB84A);
-        s.Round(Sketch.Svg("M50,52 C66,52 84,62 80,78 C76,90 58,82 50,56 Z"), 0xFFB84A);
-        foreach (var (x, y, r) in new[] { (20, 26, 4f), (80, 26, 4f), (30, 72, 3.5f), (70, 72, 3.5f), (32, 36, 3f), (68, 36, 3f) }) s.Dot(x, y, r, 0xFFFFFF);
+        s.Round(Sketch.Svg(ButterflyUpperWing[0]), 0xFF8A2A);
+        s.Round(Sketch.Svg(ButterflyUpperWing[1]), 0xFF8A2A);
+        s.Round(Sketch.Svg(ButterflyLowerWing[0]), 0xFFB84A);
+        s.Round(Sketch.Svg(ButterflyLowerWing[1]), 0xFFB84A);
+        foreach (var (x, y, r) in ButterflySpots) s.Dot(x, y, r, 0xFFFFFF);
+        ButterflyBody(s);
+    }
+
+    static readonly string[] ButterflyUpperWing = ["M50,46 C40,20 14,10 8,24 C2,40 24,52 50,50 Z", "M50,46 C60,20 86,10 92,24 C98,40 76,52 50,50 Z"];
+    static readonly string[] ButterflyLowerWing = ["M50,52 C34,52 16,62 20,78 C24,90 42,82 50,56 Z", "M50,52 C66,52 84,62 80,78 C76,90 58,82 50,56 Z"];
+    static readonly (int X, int Y, float R)[] ButterflySpots = [(20, 26, 4f), (80, 26, 4f), (30, 72, 3.5f), (70, 72, 3.5f), (32, 36, 3f), (68, 36, 3f)];
+
+    /// <summary>Both wings of one side (-1 left, 1 right) with their spots.</summary>
+    internal static void ButterflyWings(Sketch s, int side)
+    {
+        int i = side < 0 ? 0 : 1;
+        s.Round(Sketch.Svg(ButterflyUpperWing[i]), 0xFF8A2A);
+        s.Round(Sketch.Svg(ButterflyLowerWing[i]), 0xFFB84A);
+        foreach (var (x, y, r) in ButterflySpots)
+            if ((x < 50) == (side < 0)) s.Dot(x, y, r, 0xFFFFFF);
+    }
+
+    internal static void ButterflyBody(Sketch s)
+    {
         s.RoundOval(50, 52, 5, 22, 0x3A2A3A);
         s.Line("M48,32 Q42,18 36,16 M52,32 Q58,18 64,16", 0x3A2A3A, 2.2f);
         s.Dot(36, 16, 2.5f, 0x3A2A3A);
