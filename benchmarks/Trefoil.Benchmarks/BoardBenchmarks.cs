@@ -48,7 +48,7 @@ public class BoardBenchmarks
         _board = ControllerLevel.Instance!;
         _factories = ControllerFactory.Instance!;
         _atlas = ThemeManager.Instance!.GetAtlasDataByID(1, 1);
-        (_level, LevelName) = LargestLevel(resources);
+        (_level, LevelName) = LargestBoard.Find(resources);
         Console.WriteLine($"// Board: {LevelName}, {_level.TileCount()} tiles in {_level.layers.Count} layers");
 
         // The second build of a run starts the play timer, as every build after the first does.
@@ -106,7 +106,7 @@ public class BoardBenchmarks
     {
         var factory = _factories.CreateFactory();
         factory.LoadSpritesToList(_atlas, _level.uniqueTiles, []);
-        _board.CreateLevel(factory, Copy(_level), new UserData(), true);
+        _board.CreateLevel(factory, LargestBoard.Copy(_level), new UserData(), true);
         _board.SetOverLap();
     }
 
@@ -130,41 +130,4 @@ public class BoardBenchmarks
                 if (tile.interactable) return tile;
         throw new InvalidOperationException("The board has no free tile.");
     }
-
-    private static (LevelData, string) LargestLevel(ResourceLoader resources)
-    {
-        var folder = Path.Combine(resources.AssetsRoot, "levels");
-        LevelData? best = null;
-        var name = "";
-        if (Directory.Exists(folder))
-        {
-            foreach (var file in Directory.EnumerateFiles(folder, "*.json"))
-            {
-                var path = "levels/" + Path.GetFileNameWithoutExtension(file);
-                var level = LevelDataLoader.Parse(File.ReadAllText(file), path);
-                if (level != null && (best == null || level.TileCount() > best.TileCount())) (best, name) = (level, path);
-            }
-        }
-        return best != null ? (best, name) : (StandIn(), "stand-in board (no level files shipped)");
-    }
-
-    private static LevelData StandIn()
-    {
-        var level = new LevelData { uniqueTiles = 25 };
-        for (var l = 0; l < 8; l++)
-        {
-            var (rows, columns) = l % 2 == 0 ? (7, 9) : (6, 8);
-            level.layers.Add(Enumerable.Range(0, rows).Select(_ => Enumerable.Repeat(1, columns).ToArray()).ToList());
-        }
-        return level;
-    }
-
-    private static LevelData Copy(LevelData level) => new()
-    {
-        uniqueTiles = level.uniqueTiles,
-        spriteIndexs = level.spriteIndexs == null ? null : [.. level.spriteIndexs],
-        bgId = level.bgId,
-        seasonId = level.seasonId,
-        layers = level.layers.Select(layer => layer.Select(row => (int[])row.Clone()).ToList()).ToList(),
-    };
 }
