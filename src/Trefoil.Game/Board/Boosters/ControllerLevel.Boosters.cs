@@ -2,6 +2,7 @@ using System.Collections;
 using Trefoil.Engine.Logging;
 using Trefoil.Engine.Routines;
 using Trefoil.Engine.Tweens;
+using Trefoil.Game.Board.Rules;
 using Trefoil.Game.Board.Tutorial;
 using Trefoil.Game.Flow;
 using Trefoil.Game.Level;
@@ -94,14 +95,8 @@ public sealed partial class ControllerLevel
     /// <summary>For each bar tile from the left, the bar tiles of its face: the largest set, the leftmost on a tie.</summary>
     public List<ItemBase> FindAllItemBar(List<ItemBase> bar)
     {
-        var best = new List<ItemBase>();
-        foreach (var tile in bar)
-        {
-            var face = FaceOf(tile);
-            var group = bar.FindAll(t => FaceOf(t) == face);
-            if (group.Count > best.Count) best = group;
-        }
-        return best;
+        var (face, count) = HintRule.LargestGroup(bar.ConvertAll(FaceOf).ToArray());
+        return count == 0 ? [] : bar.FindAll(t => FaceOf(t) == face);
     }
 
     /// <summary>Picks the tiles that complete the group and sends them to the bar, one per frame.</summary>
@@ -113,17 +108,27 @@ public sealed partial class ControllerLevel
     /// </summary>
     public List<ItemBase> FindAllItems(ItemBase tile, int count)
     {
-        var found = new List<ItemBase>();
-        var face = FaceOf(tile);
-        foreach (var layer in boardLayers)
-            foreach (var candidate in layer.listItems)
-            {
-                if (found.Count >= count) return found;
-                if (candidate.isMoveToBar || !candidate.Node.ActiveInHierarchy || FaceOf(candidate) != face) continue;
-                if (found.Exists(t => t.IsSame(candidate))) continue;
-                found.Add(candidate);
-            }
-        return found;
+        var (tiles, faces, _, _) = HintView();
+        var found = new int[Math.Max(0, count)];
+        var n = HintRule.Collect(faces, FaceOf(tile), found);
+        return found.Take(n).Select(t => tiles[t]).ToList();
+    }
+
+    // The board as the hint rule reads it: every tile in building order (layers from the bottom), its face
+    // while it is on the board, whether it can be picked, and where each layer's tiles start.
+    private (List<ItemBase> Tiles, int[] Faces, bool[] Free, int[] LayerStarts) HintView()
+    {
+        var tiles = new List<ItemBase>();
+        var starts = new int[boardLayers.Length + 1];
+        for (var l = 0; l < boardLayers.Length; l++)
+        {
+            starts[l] = tiles.Count;
+            tiles.AddRange(boardLayers[l].listItems);
+        }
+        starts[^1] = tiles.Count;
+        var faces = tiles.Select(t => t.isMoveToBar || !t.Node.ActiveInHierarchy ? HintRule.NotOnBoard : FaceOf(t)).ToArray();
+        var free = tiles.Select(t => t.interactable).ToArray();
+        return (tiles, faces, free, starts);
     }
 
     // Returns whether tiles are on their way to the bar.
@@ -155,23 +160,9 @@ public sealed partial class ControllerLevel
 
     private bool StartHintFlights(List<ItemBase> group)
     {
-        var need = 3 - group.Count;
-        CurrentTtems.Clear();
-        if (need == 3)
-        {
-            for (var l = boardLayers.Length - 1; l >= 0 && CurrentTtems.Count < 3; l--)
-                foreach (var tile in boardLayers[l].listItems)
-                {
-                    if (!tile.interactable) continue;
-                    CurrentTtems = FindAllItems(tile, 3);
-                    if (CurrentTtems.Count == 3) break;
-                    CurrentTtems.Clear();
-                }
-        }
-        else
-        {
-            CurrentTtems = FindAllItems(group[0], need);
-        }
+        var need = HintRule.TripleSize - group.Count;
+        var (tiles, faces, free, starts) = HintView();
+        CurrentTtems = HintRule.TilesToPull(group.ConvertAll(FaceOf).ToArray(), faces, free, starts).Select(t => tiles[t]).ToList();
 
         if (CurrentTtems.Count < need)
         {
@@ -210,7 +201,7 @@ public sealed partial class ControllerLevel
             ShowUIPopupGetFreeItem(UIPopupGetFreeItem.ITEM_SHUFFLE);
             return;
         }
-        if (totalTile <= 3 || !CanStartBooster()) return;
+        if (!ShuffleRule.CanShuffle(totalTile) || !CanStartBooster()) return;
 
         isShuffle = true;
         StartBoardRoutine(SetIndexBoardArray());
@@ -273,22 +264,7 @@ public sealed partial class ControllerLevel
     /// Shuffles the faces, ordered from the bottom layer up, within bands of about the same depth; a board of
     /// fewer than three layers, or one with at most half of its tiles left on the board, is shuffled as a whole.
     /// </summary>
-    public void ShuffleListIndex(int layerCount, List<int> faces)
-    {
-        if (layerCount < 3 || totalTile / 2 >= faces.Count)
-        {
-            Shuffler.ShuffleList(faces);
-            return;
-        }
-        var bands = layerCount / 2 + 1;
-        var size = faces.Count / bands;
-        for (var b = 0; b < bands; b++)
-        {
-            var start = b * size;
-            var end = b == bands - 1 ? faces.Count : start + size;
-            Shuffler.ShuffleList(faces, start, end);
-        }
-    }
+    public void ShuffleListIndex(int layerCount, List<int> faces) => ShuffleRule.ShuffleFaces(faces, layerCount, totalTile, Shuffler);
 
     // ------------------------------------------------------------------ free charges and revive
 
