@@ -4,9 +4,9 @@ using LevelTool.Commands;
 const string usage = """
     usage: LevelTool <command> [options]
       generate [--out DIR] [--only 1-30,500] [--deals N] [--seed S]   design, rate and write every level file
-      rate [--levels DIR] [--deals N] [--sample K] [--threads T]      rate the level files with both players
+      rate [--levels DIR] [--deals N] [--sample K] [--threads T]      rate the level files with the three players
       check DIR                                                       report every level-file rule each file breaks
-      report [--levels DIR] [--deals N] [--docs DIR]                  write docs/levels.md and docs/level-curve.png
+      report [--levels DIR] [--deals N] [--docs DIR] [--season N]     write docs/levels.md and the curve plots (season N's saw-tooth)
       preview --out FILE.png [--levels DIR] [--only 1-30]             draw the chosen boards on one sheet
     rating options: --deals N (100), --budget NODES (1000000), --gap GAP (the main scene's), --threads T (all cores), --seed S (1)
     """;

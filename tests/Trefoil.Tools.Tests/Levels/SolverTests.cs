@@ -1,6 +1,4 @@
 using LevelTool.Solving;
-using Trefoil.Game.Board.Rules;
-using Trefoil.Game.Flow;
 
 namespace Trefoil.Tools.Tests.Levels;
 
@@ -19,7 +17,7 @@ public class SolverTests
     [Fact]
     public void The_strong_player_wins_a_board_that_only_a_non_greedy_order_clears()
     {
-        var board = Stacks(FourSlots, out var faces,
+        var board = StackBoard.Build(FourSlots, out var faces,
             [A, A, A, C, C],
             [B, C, B, B]);
 
@@ -31,7 +29,7 @@ public class SolverTests
     [Fact]
     public void A_board_with_no_winning_order_is_lost_not_given_up()
     {
-        var board = Stacks(FourSlots, out var faces, [C, B, A, C, B, A, C, B, A]);
+        var board = StackBoard.Build(FourSlots, out var faces, [C, B, A, C, B, A, C, B, A]);
         var strong = new StrongPlayer(10_000);
 
         Assert.Equal(SolveOutcome.Lost, strong.Play(new PlayState(board, faces)));
@@ -42,7 +40,7 @@ public class SolverTests
     [Fact]
     public void A_search_that_runs_out_of_positions_gives_up()
     {
-        var board = Stacks(FourSlots, out var faces, [A, A, A, C, C], [B, C, B, B]);
+        var board = StackBoard.Build(FourSlots, out var faces, [A, A, A, C, C], [B, C, B, B]);
 
         Assert.Equal(SolveOutcome.GaveUp, new StrongPlayer(2).Play(new PlayState(board, faces)));
     }
@@ -50,7 +48,7 @@ public class SolverTests
     [Fact]
     public void A_triple_in_a_bar_one_short_of_full_clears_it_and_play_goes_on()
     {
-        var board = Stacks(FourSlots, out var faces, [A], [B], [B], [B], [A], [A]);
+        var board = StackBoard.Build(FourSlots, out var faces, [A], [B], [B], [B], [A], [A]);
         var state = new PlayState(board, faces);
 
         Assert.Equal(PickOutcome.Placed, state.Pick(0));
@@ -60,29 +58,5 @@ public class SolverTests
         Assert.Equal([A], state.Bar.ToArray());
         state.Undo(3);
         Assert.Equal([A, B, B], state.Bar.ToArray());
-    }
-
-    /// <summary>
-    /// Builds a board of single-column stacks side by side, every layer one row of the same width so each tile
-    /// covers only the tile below it. Each stack lists its faces from the bottom up; the faces come back in scan order.
-    /// </summary>
-    private static PlayBoard Stacks(int capacity, out List<int> faces, params int[][] stacks)
-    {
-        var height = stacks.Max(s => s.Length);
-        var layers = new List<List<int[]>>();
-        faces = [];
-        for (var l = 0; l < height; l++)
-        {
-            var row = new int[stacks.Length];
-            for (var s = 0; s < stacks.Length; s++)
-            {
-                if (l >= stacks[s].Length) continue;
-                row[s] = 1;
-                faces.Add(stacks[s][l]);
-            }
-            layers.Add([row]);
-        }
-        var geometry = BoardGeometry.Build(layers, LayerGeometry.CellPitch(GameDefine.SPRITE_SIZE, 0f));
-        return new PlayBoard(geometry, capacity);
     }
 }

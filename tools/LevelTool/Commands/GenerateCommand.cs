@@ -9,9 +9,9 @@ using ToolProgress;
 namespace LevelTool.Commands;
 
 /// <summary>
-/// generate --out DIR: designs, rates and writes every level file — the two tutorial boards and the levels
-/// of all seasons — regenerating any level that misses its checks. --only takes global level numbers
-/// (e.g. 1-30,500) to generate a few levels without touching the others.
+/// generate --out DIR: designs, rates and writes every level file — the two tutorial boards, the kept board of
+/// level 10 and the levels of all seasons — regenerating any level that misses its checks. --only takes global
+/// level numbers (e.g. 1-30,500) to generate a few levels without touching the others.
 /// </summary>
 internal static class GenerateCommand
 {
@@ -44,12 +44,20 @@ internal static class GenerateCommand
             }
         }
 
+        var spotlight = new LevelEntry(SpotlightLevel.Season, SpotlightLevel.Level, SpotlightLevel.Board());
+        var kept = new List<GeneratedLevel>();
+        if (only == null || only.Contains(spotlight.Global))
+        {
+            var rating = new LevelRater(settings).Rate(spotlight);
+            kept.Add(new GeneratedLevel(spotlight, rating, DifficultyCurve.For(spotlight.Season, spotlight.Level), 1, LevelAcceptance.WinRateMisses(rating)));
+        }
+
         var targets = LevelCatalog.AllPositions()
-            .Where(p => p.Season > 0)
+            .Where(p => p.Season > 0 && p != (spotlight.Season, spotlight.Level))
             .Select(p => DifficultyCurve.For(p.Season, p.Level))
             .Where(t => only == null || only.Contains(t.Global))
             .ToList();
-        var reserved = new HashSet<string>(tutorials.Select(t => LevelKey.Of(t.Entry.Data)));
+        var reserved = new HashSet<string>(tutorials.Select(t => LevelKey.Of(t.Entry.Data))) { LevelKey.Of(spotlight.Data) };
         var generator = new LevelGenerator(settings with { Threads = 1 }, seed);
         var made = new ConcurrentDictionary<int, GeneratedLevel>();
         var progress = ProgressMeter.OnConsole("designing levels", targets.Count);
@@ -75,6 +83,8 @@ internal static class GenerateCommand
             }
             levels.Add(level);
         }
+        levels.AddRange(kept);
+        levels.Sort((a, b) => a.Entry.Global.CompareTo(b.Entry.Global));
 
         foreach (var level in tutorials.Concat(levels))
         {
@@ -99,11 +109,13 @@ internal static class GenerateCommand
     private static string Describe(GeneratedLevel level)
     {
         var r = level.Rating;
-        return $"{level.Entry.Name,-22} target {level.Target.Tiles,3} tiles {level.Target.Layers} layers {level.Target.Faces,2} faces casual {level.Target.CasualWinRate,4:P0} | " +
+        var t = level.Target;
+        return $"{level.Entry.Name,-22} {t.Step,-6} loses {t.CasualLoss,4:P0} | " +
                $"got {r.Tiles,3} tiles {r.Layers} layers {r.DistinctFaces,2} faces cap {r.Capacity} | strong {r.StrongWinRate,4:P0} " +
-               $"(gave up {r.StrongGaveUp}, {r.StrongNodes / r.Deals} nodes/deal) casual {r.CasualWinRate,4:P0} | attempts {level.Attempts}";
+               $"(gave up {r.StrongGaveUp}, {r.StrongNodes / r.Deals} nodes/deal) casual loses {r.Difficulty,4:P0} boosters win {r.BoosterWinRate,4:P0} " +
+               $"| attempts {level.Attempts}";
     }
 
     private static LevelTarget DifficultyCurveForTutorial(LevelEntry entry) =>
-        new(0, entry.Level, entry.Level, 0, ToothStep.Relief, entry.Data.TileCount(), entry.Data.layers.Count, entry.Data.uniqueTiles, 1.0);
+        new(0, entry.Level, entry.Level, 0, ToothStep.Relief, entry.Data.TileCount(), entry.Data.layers.Count, entry.Data.uniqueTiles, 0);
 }

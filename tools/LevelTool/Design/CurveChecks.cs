@@ -4,7 +4,7 @@ namespace LevelTool.Design;
 
 /// <summary>
 /// Checks the shape of the whole curve: tile count, layers and distinct faces rise from season to season on
-/// average, and inside a season every hard level asks more than the level before it and the relief after it.
+/// average, and every peak is lost more often than the level before it and the easy level after it.
 /// </summary>
 internal static class CurveChecks
 {
@@ -30,19 +30,15 @@ internal static class CurveChecks
         }
 
         var byGlobal = levels.ToDictionary(l => l.Entry.Global);
-        foreach (var hard in levels.Where(l => l.Target.Step == ToothStep.Hard))
+        foreach (var peak in levels.Where(l => l.Target.Step == ToothStep.Peak))
         {
-            if (byGlobal.TryGetValue(hard.Entry.Global - 1, out var before) && before.Entry.Season == hard.Entry.Season
-                && Load(hard) <= Load(before))
-                problems.Add($"hard level {hard.Entry.Name} asks no more than the level before it");
-            if (byGlobal.TryGetValue(hard.Entry.Global + 1, out var after) && after.Entry.Season == hard.Entry.Season
-                && Load(after) >= Load(hard))
-                problems.Add($"the level after hard level {hard.Entry.Name} brings no relief");
+            if (byGlobal.TryGetValue(peak.Entry.Global - 1, out var before) && before.Entry.Season == peak.Entry.Season
+                && before.Rating.Difficulty >= peak.Rating.Difficulty)
+                problems.Add($"peak {peak.Entry.Name} is lost no more often than the level before it");
+            if (byGlobal.TryGetValue(peak.Entry.Global + 1, out var after)
+                && after.Rating.Difficulty >= peak.Rating.Difficulty)
+                problems.Add($"the level after peak {peak.Entry.Name} brings no relief");
         }
         return problems;
     }
-
-    /// <summary>How much a level asks: its tiles, weighted by distinct faces and layers.</summary>
-    public static double Load(GeneratedLevel level) =>
-        level.Rating.Tiles * (1 + 0.08 * level.Rating.DistinctFaces) * (1 + 0.05 * level.Rating.Layers);
 }

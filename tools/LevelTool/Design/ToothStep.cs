@@ -1,9 +1,9 @@
 namespace LevelTool.Design;
 
-/// <summary>The place of a level in its season's saw-tooth: a relief level, a step up, or the hard level.</summary>
+/// <summary>The place of a level in its season's saw-tooth: an easy level, a step up, or the peak.</summary>
 internal enum ToothStep
 {
     Relief,
     Step,
-    Hard,
+    Peak,
 }

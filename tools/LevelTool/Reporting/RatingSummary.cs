@@ -22,7 +22,7 @@ internal sealed class RatingSummary
 
     public void Write(TextWriter output)
     {
-        output.WriteLine("season  levels  tiles(min-max, mean)  layers  faces  strong(min, mean)  casual(min, mean)  gave-up");
+        output.WriteLine("season  levels  tiles(min-max, mean)  layers  faces  strong(min, mean)  casual(min, mean)  boosters(min, mean)  gave-up");
         foreach (var season in Ratings.GroupBy(r => r.Entry.Season).OrderBy(g => g.Key))
         {
             var list = season.ToList();
@@ -30,7 +30,8 @@ internal sealed class RatingSummary
                 $"{season.Key,6}  {list.Count,6}  {list.Min(r => r.Tiles),4}-{list.Max(r => r.Tiles),-4} {list.Average(r => r.Tiles),6:F1}  " +
                 $"{list.Average(r => r.Layers),6:F1}  {list.Average(r => r.DistinctFaces),5:F1}  " +
                 $"{list.Min(r => r.StrongWinRate),7:P0} {list.Average(r => r.StrongWinRate),6:P1}  " +
-                $"{list.Min(r => r.CasualWinRate),7:P0} {list.Average(r => r.CasualWinRate),6:P1}  {list.Sum(r => r.StrongGaveUp),7}"));
+                $"{list.Min(r => r.CasualWinRate),7:P0} {list.Average(r => r.CasualWinRate),6:P1}  " +
+                $"{list.Min(r => r.BoosterWinRate),9:P0} {list.Average(r => r.BoosterWinRate),6:P1}  {list.Sum(r => r.StrongGaveUp),7}"));
         }
         foreach (var miss in Misses) output.WriteLine($"MISS {miss}");
     }

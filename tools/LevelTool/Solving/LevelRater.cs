@@ -6,8 +6,9 @@ using Trefoil.Game.Level;
 namespace LevelTool.Solving;
 
 /// <summary>
-/// Rates levels: for each deal, faces are dealt exactly as a fresh start of that level deals them, and both
-/// the strong and the casual player play it under the bar capacity the level has without boosters.
+/// Rates levels: for each deal, faces are dealt exactly as a fresh start of that level deals them, and three
+/// players play it under the bar capacity the level starts with: the strong and the casual player without
+/// boosters, and the casual player with the boosters a new player has.
 /// </summary>
 internal sealed class LevelRater
 {
@@ -71,18 +72,20 @@ internal sealed class LevelRater
 
     private static LevelRating Summarise(LevelEntry entry, PlayBoard board, ReadOnlySpan<DealResult> results)
     {
-        int strong = 0, gaveUp = 0, casual = 0, faces = 0;
+        int strong = 0, gaveUp = 0, casual = 0, boosted = 0, used = 0, faces = 0;
         long nodes = 0;
         foreach (var r in results)
         {
             if (r.Strong == SolveOutcome.Won) strong++;
             if (r.Strong == SolveOutcome.GaveUp) gaveUp++;
             if (r.Casual == SolveOutcome.Won) casual++;
+            if (r.Boosted == SolveOutcome.Won) boosted++;
+            used += r.BoostersUsed;
             nodes += r.Nodes;
             faces = Math.Max(faces, r.DistinctFaces);
         }
         return new LevelRating(entry, board.TileCount, entry.Data.layers.Count, faces, board.Capacity,
-            results.Length, strong, gaveUp, casual, nodes);
+            results.Length, strong, gaveUp, casual, boosted, used, nodes);
     }
 
     private PlayBoard BoardOf(LevelEntry entry) =>
@@ -95,7 +98,10 @@ internal sealed class LevelRater
         var strongPlayer = new StrongPlayer(_settings.NodeBudget);
         var strong = strongPlayer.Play(new PlayState(board, faces));
         var casual = CasualPlayer.Play(new PlayState(board, faces));
-        return new DealResult(strong, casual, strongPlayer.NodesVisited, distinct);
+        var charges = BoosterCharges.NewPlayer(board.Capacity);
+        var shuffles = new Utility(new Random(~DealSeed(entry, deal)));
+        var boosted = BoosterPlayer.Play(new BoosterPlayState(board, faces), charges, shuffles);
+        return new DealResult(strong, casual, boosted, charges.Used, strongPlayer.NodesVisited, distinct);
     }
 
     private int DealSeed(LevelEntry entry, int deal) =>
@@ -103,5 +109,5 @@ internal sealed class LevelRater
 
     private ParallelOptions Options() => new() { MaxDegreeOfParallelism = _settings.MaxDegreeOfParallelism };
 
-    private readonly record struct DealResult(SolveOutcome Strong, SolveOutcome Casual, int Nodes, int DistinctFaces);
+    private readonly record struct DealResult(SolveOutcome Strong, SolveOutcome Casual, SolveOutcome Boosted, int BoostersUsed, int Nodes, int DistinctFaces);
 }

@@ -27,6 +27,16 @@ internal sealed class PlayBoard
         }
     }
 
+    /// <summary>A copy of a deal's faces, one per tile in scan order, checked against the board.</summary>
+    public int[] Deal(IReadOnlyList<int> faces)
+    {
+        if (faces.Count != TileCount)
+            throw new ArgumentException($"the deal has {faces.Count} faces for {TileCount} tiles", nameof(faces));
+        foreach (var face in faces)
+            if (face < 0 || face >= PlayState.MaxFaces) throw new ArgumentException($"face index {face} is out of range", nameof(faces));
+        return [.. faces];
+    }
+
     public BoardGeometry Geometry { get; }
     public int Capacity { get; }
     public int TileCount { get; }

@@ -6,7 +6,7 @@ namespace LevelTool.Solving;
 /// One deal in play: which tiles have left the board, how many present tiles cover each tile, and the bar.
 /// Picks go through the game's bar rules and can be taken back in reverse order.
 /// </summary>
-internal sealed class PlayState
+internal sealed class PlayState : IPlayView
 {
     public const int MaxFaces = 32;
 
@@ -25,12 +25,8 @@ internal sealed class PlayState
 
     public PlayState(PlayBoard board, IReadOnlyList<int> faces)
     {
-        if (faces.Count != board.TileCount)
-            throw new ArgumentException($"the deal has {faces.Count} faces for {board.TileCount} tiles", nameof(faces));
         _board = board;
-        _faces = [.. faces];
-        foreach (var face in _faces)
-            if (face < 0 || face >= MaxFaces) throw new ArgumentException($"face index {face} is out of range", nameof(faces));
+        _faces = board.Deal(faces);
         _coverCount = [.. board.InitialCoverCount];
         _picked = new bool[board.TileCount];
         _barStride = board.Capacity + 1;
