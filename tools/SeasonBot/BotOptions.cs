@@ -13,14 +13,15 @@ public sealed class BotOptions
                            (default: the Trefoil.dll built beside this program)
           --seed N         the game's random seed (default 1)
           --levels N       play season 1 up to level N, 1 to 15 (default 15)
-          --attempts N     attempts per level before the run stops (default 3)
+          --attempts N     attempts per level: a lost level is replayed until it is won, and the run
+                           stops at a level not won in N attempts (default 20)
           --data-dir DIR   the game's data folder; must not hold progress (default: a new temporary folder, removed afterwards)
         """;
 
     public string App { get; private set; } = AutomationClient.AppBesideThisProgram;
     public int Seed { get; private set; } = 1;
     public int Levels { get; private set; } = 15;
-    public int Attempts { get; private set; } = 3;
+    public int Attempts { get; private set; } = 20;
     public string? DataDir { get; private set; }
 
     /// <exception cref="ArgumentException">An unknown option or a bad value; the message says which.</exception>
@@ -36,7 +37,7 @@ public sealed class BotOptions
                 case "--app": options.App = Path.GetFullPath(Value()); break;
                 case "--seed": options.Seed = Number(flag, Value(), int.MinValue, int.MaxValue); break;
                 case "--levels": options.Levels = Number(flag, Value(), 1, 15); break;
-                case "--attempts": options.Attempts = Number(flag, Value(), 1, 100); break;
+                case "--attempts": options.Attempts = Number(flag, Value(), 1, 1000); break;
                 case "--data-dir": options.DataDir = Path.GetFullPath(Value()); break;
                 default: throw new ArgumentException($"Unknown option {flag}.");
             }

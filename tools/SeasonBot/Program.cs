@@ -32,12 +32,13 @@ try
     Console.WriteLine($"Season-1 bot: seed {options.Seed}, levels 1-{options.Levels}, up to {options.Attempts} attempts a level");
     run.PlayTutorial(MainScene);
     Console.WriteLine($"tutorial          {run.TutorialTaps,4} taps  {run.TutorialWall.TotalSeconds,7:F2} s wall");
-    Console.WriteLine("level  result  attempts  taps  game s   wall s");
+    Console.WriteLine("level  result  attempts  losses  taps  game s   wall s   (taps and times over all attempts)");
     var results = run.PlayLevels(options.Levels, options.Attempts, r =>
-        Console.WriteLine($"{r.Level,5}  {(r.Won ? "won" : "lost"),-6}  {r.Attempts,8}  {r.Taps,4}  {r.Frames / 60.0,6:F1}  {r.Wall.TotalSeconds,7:F2}"));
+        Console.WriteLine($"{r.Level,5}  {(r.Won ? "won" : "lost"),-6}  {r.Attempts,8}  {r.Losses,6}  {r.Taps,4}  {r.Frames / 60.0,6:F1}  {r.Wall.TotalSeconds,7:F2}"));
     var wins = results.Count(r => r.Won);
     var exit = client.CloseAndWait(TimeSpan.FromSeconds(60));
-    Console.WriteLine($"won {wins} of {options.Levels} levels; total wall time {total.Elapsed.TotalSeconds:F1} s; game exit code {exit}");
+    Console.WriteLine($"won {wins} of {options.Levels} levels; losses: {results.Sum(r => r.Losses)} (levels replayed: {results.Count(r => r.Losses > 0)}); " +
+                      $"total wall time {total.Elapsed.TotalSeconds:F1} s; game exit code {exit}");
     return wins == options.Levels && exit == 0 ? 0 : 1;
 }
 catch (Exception e) when (e is BotException or TimeoutException or InvalidOperationException or FileNotFoundException)

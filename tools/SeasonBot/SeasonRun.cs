@@ -4,8 +4,8 @@ namespace SeasonBot;
 
 /// <summary>
 /// Plays a fresh install from its start: the tutorial, then season 1 from level 1 up to a given level. A
-/// lost attempt is replayed from the almost-there popup, up to a number of attempts per level; a level not
-/// won stops the run.
+/// lost level is replayed from the almost-there popup until it is won; only a level still not won after the
+/// attempts allowed ends the run, since the game opens the next level only after a win.
 /// </summary>
 public sealed class SeasonRun(GameClient game)
 {
@@ -30,7 +30,10 @@ public sealed class SeasonRun(GameClient game)
         TutorialWall = clock.Elapsed;
     }
 
-    /// <summary>Plays levels 1 to <paramref name="lastLevel"/> of season 1 and reports each; stops at the first level not won.</summary>
+    /// <summary>
+    /// Plays levels 1 to <paramref name="lastLevel"/> of season 1, replaying each lost level, and reports each;
+    /// stops at a level not won within <paramref name="maxAttempts"/> attempts.
+    /// </summary>
     public IReadOnlyList<LevelResult> PlayLevels(int lastLevel, int maxAttempts, Action<LevelResult>? report = null)
     {
         var results = new List<LevelResult>();
@@ -47,19 +50,24 @@ public sealed class SeasonRun(GameClient game)
     private LevelResult PlayLevel(int level, int maxAttempts)
     {
         var clock = Stopwatch.StartNew();
-        LevelOutcome? outcome = null;
+        var won = false;
         var attempt = 0;
-        while (attempt < maxAttempts)
+        var taps = 0;
+        var frames = 0L;
+        while (!won && attempt < maxAttempts)
         {
             attempt++;
             var state = LevelPlayer.WaitForBoard(game, BoardFrames);
             if (state.Season != Season || state.Level != level)
                 throw new BotException($"Expected season {Season} level {level} in play, found season {state.Season} level {state.Level}.");
-            outcome = LevelPlayer.Play(game, LevelFrames);
-            if (outcome.Won) break;
-            PopupButtons.Press(game, PopupButtons.AlmostThere);
+            var outcome = LevelPlayer.Play(game, LevelFrames);
+            taps += outcome.Taps;
+            frames += outcome.Frames;
+            won = outcome.Won;
+            // The replay button starts the level afresh, with a new deal.
+            if (!won) PopupButtons.Press(game, PopupButtons.AlmostThere);
         }
-        if (outcome is { Won: true }) PopupButtons.Press(game, PopupButtons.Win);
-        return new LevelResult(Season, level, outcome?.Won ?? false, attempt, outcome?.Taps ?? 0, outcome?.Frames ?? 0, clock.Elapsed);
+        if (won) PopupButtons.Press(game, PopupButtons.Win);
+        return new LevelResult(Season, level, won, attempt, taps, frames, clock.Elapsed);
     }
 }

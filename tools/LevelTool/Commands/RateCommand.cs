@@ -8,7 +8,7 @@ using ToolProgress;
 namespace LevelTool.Commands;
 
 /// <summary>
-/// rate [--levels DIR] [--sample K] [--record FILE]: rates the level files with both players and reports
+/// rate [--levels DIR] [--sample K] [--record FILE]: rates the level files with the three players and reports
 /// each season, every level that misses its win-rate checks, and the time taken; --sample rates K levels
 /// spread over the whole range; --record writes the time of the run into the "Level tool" section of FILE.
 /// </summary>
@@ -31,7 +31,7 @@ internal static class RateCommand
 
         var summary = new RatingSummary(ratings);
         summary.Write(output);
-        var run = $"rated {ratings.Count} levels x {settings.Deals} deals (both players) in {clock.Elapsed.TotalSeconds:F1} s " +
+        var run = $"rated {ratings.Count} levels x {settings.Deals} deals (three players) in {clock.Elapsed.TotalSeconds:F1} s " +
                   $"on {settings.MaxDegreeOfParallelism} threads ({Environment.ProcessorCount} logical cores visible)";
         output.WriteLine(run);
         if (line.Text("record") is { } record)
