@@ -43,11 +43,12 @@ public class BoardBenchmarks
         _folder = Directory.CreateTempSubdirectory("trefoil-board-bench-").FullName;
         _store = new SqlitePreferenceStore(Path.Combine(_folder, SqlitePreferenceStore.FileName));
         _host = HeadlessHost.Create(_store);
+        GameRun.RegisterState(_host.Engine.Run);
         _host.Engine.Scenes.Register(MainScene.Name, scene => MainScene.Build(scene, resources, new Random(7)));
         _host.Engine.Scenes.LoadScene(MainScene.Name);
-        _board = ControllerLevel.Instance!;
-        _factories = ControllerFactory.Instance!;
-        _atlas = ThemeManager.Instance!.GetAtlasDataByID(1, 1);
+        _board = ControllerLevel.Instance;
+        _factories = ControllerFactory.Instance;
+        _atlas = ThemeManager.Instance.GetAtlasDataByID(1, 1);
         (_level, LevelName) = LargestBoard.Find(resources);
         Console.WriteLine($"// Board: {LevelName}, {_level.TileCount()} tiles in {_level.layers.Count} layers");
 

@@ -18,14 +18,16 @@ namespace Trefoil.Engine;
 /// </summary>
 public sealed class GameEngine
 {
-    [ThreadStatic] private static GameEngine? _current;
+    // Flows with the execution context: a task or thread started inside a run still sees its engine,
+    // and engines of tests running side by side never see each other.
+    private static readonly AsyncLocal<GameEngine?> _current = new();
 
     private readonly List<Component> _components = [];
     private Camera2D? _mainCamera;
 
     public GameEngine(IPreferenceStore prefs, IWallClock? wallClock = null)
     {
-        _current = this;
+        MakeCurrent();
         Prefs = prefs;
         Time = new EngineTime(wallClock ?? new SystemWallClock());
         Routines = new RoutineScheduler(Time);
@@ -37,10 +39,13 @@ public sealed class GameEngine
     }
 
     /// <summary>
-    /// The engine last created or ticked on this thread: the world that static lookups (the game's scene
-    /// singletons) search. One per thread, so engines of parallel test runs do not see each other.
+    /// The engine last created or ticked in this flow of execution (this thread, or the code that started this
+    /// task or thread): the run whose registry the static façades (<c>X.Instance</c>, the kit's statics) read.
     /// </summary>
-    public static GameEngine? Current => _current;
+    public static GameEngine? Current => _current.Value;
+
+    /// <summary>The objects this run has exactly one of, and its log.</summary>
+    public RunContext Run { get; } = new();
 
     public EngineTime Time { get; }
     public RoutineScheduler Routines { get; }
@@ -71,7 +76,7 @@ public sealed class GameEngine
 
     public void Tick(double realDeltaSeconds)
     {
-        _current = this;
+        MakeCurrent();
         Time.Advance(realDeltaSeconds);
         Dispatcher.Drain();
         Input.ProcessQueued();
@@ -82,6 +87,12 @@ public sealed class GameEngine
         Routines.EndOfFrame();
         Scenes.ProcessPending();
         CompactComponents();
+    }
+
+    private void MakeCurrent()
+    {
+        // Setting the value is not free; a tick on the same engine leaves it alone.
+        if (_current.Value != this) _current.Value = this;
     }
 
     public void SetPaused(bool paused)

@@ -217,7 +217,7 @@ public sealed class TrefoilApp(TextReader stdin, TextWriter stdout, TextWriter s
 
     private static void StartScenes(GameEngine engine, AppServices services)
     {
-        AppScenes.Register(engine.Scenes, services);
+        AppScenes.Register(engine, services);
         engine.Scenes.LoadScene(AppScenes.Loading);
     }
 

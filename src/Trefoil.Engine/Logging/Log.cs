@@ -1,9 +1,10 @@
 namespace Trefoil.Engine.Logging;
 
 /// <summary>
-/// The engine log. Debug lines are dropped unless <see cref="DebugEnabled"/> is set; info,
-/// warning and error lines always reach the sinks. Sinks are added by the host (stderr, a file)
-/// and by tests that want to read what was logged. Safe to call from any thread.
+/// The engine log. Lines go to the process-wide sinks the host adds (stderr, a file) and to the sinks of the
+/// run they are written in (<see cref="RunLog"/>, found through <see cref="GameEngine.Current"/>). Debug lines
+/// are dropped unless the run has them switched on; outside any run they are always dropped. Info, warning
+/// and error lines always reach the sinks. Safe to call from any thread.
 /// </summary>
 public static class Log
 {
@@ -11,7 +12,12 @@ public static class Log
     // Replaced whole under the gate and read without it; volatile so a writer on another thread sees the new array.
     private static volatile ILogSink[] _sinks = [];
 
-    public static bool DebugEnabled { get; set; }
+    /// <summary>The current run's debug switch (<see cref="RunLog.DebugEnabled"/>); false outside any run.</summary>
+    public static bool DebugEnabled
+    {
+        get => GameEngine.Current?.Run.Log.DebugEnabled ?? false;
+        set => RunContext.Current.Log.DebugEnabled = value;
+    }
 
     public static void AddSink(ILogSink sink)
     {
@@ -25,16 +31,25 @@ public static class Log
 
     public static void Debug(string message)
     {
-        if (DebugEnabled) Write(LogLevel.Debug, message);
+        var run = GameEngine.Current?.Run.Log;
+        if (run is { DebugEnabled: true }) Write(LogLevel.Debug, message, run);
     }
 
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
 
-    public static void Write(LogLevel level, string message)
+    public static void Write(LogLevel level, string message) => Write(level, message, GameEngine.Current?.Run.Log);
+
+    private static void Write(LogLevel level, string message, RunLog? run)
     {
-        foreach (var sink in _sinks)
+        WriteTo(_sinks, level, message);
+        if (run != null) WriteTo(run.Sinks, level, message);
+    }
+
+    private static void WriteTo(ILogSink[] sinks, LogLevel level, string message)
+    {
+        foreach (var sink in sinks)
         {
             try { sink.Write(level, message); }
             catch { /* a failing sink must never take the caller down */ }

@@ -1,3 +1,5 @@
+using Trefoil.Engine;
+
 namespace Trefoil.Game.Flow;
 
 /// <summary>
@@ -35,8 +37,12 @@ public static class GameDefine
     public const int ITEM_BAR_MAX = 8;
     public const int DIVISOR = 2;
 
-    /// <summary>When set, the level map opens every level. Switched on by test mode and after the last level.</summary>
-    public static bool UNLOCK_ALL_LEVELS { get; set; }
+    /// <summary>When set, the level map opens every level. Switched on by test mode and after the last level; one per run.</summary>
+    public static bool UNLOCK_ALL_LEVELS
+    {
+        get => RunContext.Current.Get<GameSwitches>().UnlockAllLevels;
+        set => RunContext.Current.Get<GameSwitches>().UnlockAllLevels = value;
+    }
 
     public const int NUMBER_GET_FREE_ITEM = 2;
     public const int TIME_REVIVE = 5;

@@ -100,6 +100,7 @@ public sealed class GameManager : Singleton<GameManager>
 
     protected override void Awake()
     {
+        base.Awake();
         Engine.Time.TargetFrameRate = TARGET_FRAME_RATE;
         IsTestLevel = IsTestLevel;
         if (PlayedAllLevels || IsTestLevel)

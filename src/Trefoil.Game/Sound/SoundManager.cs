@@ -2,7 +2,7 @@ using Trefoil.Engine.Audio;
 using Trefoil.Engine.Resources;
 using Trefoil.Engine.Scenes;
 using Trefoil.Engine.Tweens;
-using Trefoil.Engine;
+using Trefoil.Game.Board;
 using Trefoil.Game.Player;
 
 namespace Trefoil.Game.Sound;
@@ -12,12 +12,10 @@ namespace Trefoil.Game.Sound;
 /// a pool of ten more lets an effect overlap itself. Rows that loop count as music, the others as effects; the
 /// two switches mute their group by volume (sources keep playing silently) and are stored in the player data.
 /// </summary>
-public sealed class SoundManager : Component
+public sealed class SoundManager : Singleton<SoundManager>
 {
     public const int POOL_SIZE = 10;
     public const float MUSIC_FADE_IN_SECONDS = 2f;
-
-    [ThreadStatic] private static SoundManager? _instance;
 
     public AudioTableData? audioData;
     public List<InputAudio> listInputAudio = [];
@@ -38,12 +36,6 @@ public sealed class SoundManager : Component
 
     private Tween? _musicFadeIn;
     private Tween? _musicFadeOut;
-
-    /// <summary>The sound manager of the running engine, set when it is created.</summary>
-    public static SoundManager? Instance =>
-        _instance is { IsDestroyed: false } i && i.Node.Engine == GameEngine.Current ? i : null;
-
-    protected override void Awake() => _instance = this;
 
     protected override void Start()
     {

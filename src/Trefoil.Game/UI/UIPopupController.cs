@@ -1,8 +1,8 @@
-using Trefoil.Engine;
 using Trefoil.Engine.Logging;
 using Trefoil.Engine.Scenes;
 using Trefoil.Engine.Tweens;
 using Trefoil.Engine.UI;
+using Trefoil.Game.Board;
 
 namespace Trefoil.Game.UI;
 
@@ -10,17 +10,11 @@ namespace Trefoil.Game.UI;
 /// Shows and hides the scene's popups by their <see cref="ShowPopup"/> number and owns the dimming panel
 /// behind them. While the panel is up it catches every tap, so nothing behind a popup reacts.
 /// </summary>
-public sealed class UIPopupController : Component
+public sealed class UIPopupController : Singleton<UIPopupController>
 {
     public const float PANEL_ALPHA = 0.8f;
     public const float PANEL_FADE_SECONDS = 0.35f;
     public const int POPUP_COUNT = 11;
-
-    [ThreadStatic] private static UIPopupController? _instance;
-
-    /// <summary>The popup controller of the running engine's scene, set when it is created.</summary>
-    public static UIPopupController? Instance =>
-        _instance is { IsDestroyed: false } i && i.Node.Engine == GameEngine.Current ? i : null;
 
     /// <summary>The dimming panel behind popups.</summary>
     public SceneNode? panelPopup;
@@ -33,8 +27,6 @@ public sealed class UIPopupController : Component
 
     /// <summary>The popup written last as being on screen; <see cref="ShowPopup.None"/> when the last one closed.</summary>
     public ShowPopup showPopup = ShowPopup.None;
-
-    protected override void Awake() => _instance = this;
 
     public void DoShowPopup(ShowPopup popupType, bool doFadeIn)
     {

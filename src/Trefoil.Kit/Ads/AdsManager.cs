@@ -1,6 +1,7 @@
 // This is the rewarded-video path of the ad manager. Interstitials, app-open ads, banners, the show policy,
 // several adapters and the analytics records of each show come with the ads work.
 using System.Collections;
+using Trefoil.Engine;
 using Trefoil.Engine.Logging;
 using Trefoil.Engine.Routines;
 using Trefoil.Kit.Core;
@@ -21,11 +22,22 @@ public sealed class AdsManager : BaseService
     /// <summary>Game seconds before a failed load is tried again.</summary>
     public const float RELOAD_DELAY = 5f;
 
+    /// <summary>The current run's ad state; the static members below read and write it.</summary>
+    public static AdsManagerState State => RunContext.Current.Get<AdsManagerState>();
+
     /// <summary>A rewarded video is on screen or has just closed; blocks interstitials.</summary>
-    public static bool VideoOpened { get; set; }
+    public static bool VideoOpened
+    {
+        get => State.VideoOpened;
+        set => State.VideoOpened = value;
+    }
 
     /// <summary>When the last full-screen ad started; a rewarded show stamps it with the game clock.</summary>
-    public static float lastTimeShowInters { get; set; } = -999f;
+    public static float lastTimeShowInters
+    {
+        get => State.LastTimeShowInters;
+        set => State.LastTimeShowInters = value;
+    }
 
     /// <summary>Scene data: the network the videos come from; without one no video is ever ready.</summary>
     public IAdNetwork? network;

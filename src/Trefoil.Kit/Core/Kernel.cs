@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Trefoil.Engine;
 using Trefoil.Engine.Logging;
 using Trefoil.Engine.Routines;
 using Trefoil.Engine.Scenes;
@@ -25,11 +26,7 @@ public class Kernel : Component
     public const int StatisticsFrameInterval = 18000;
     public const string LogSystemStateKey = "logSystemState";
 
-    private static readonly OrderedDictionary<Type, BaseService> _services = [];
-    private static readonly OrderedDictionary<Type, object> _dict = [];
-    private static readonly Dictionary<Type, BaseRemoteDatabaseScript> _remoteDict = [];
-    private static bool _ready;
-
+    private KernelState _state = null!;
     private bool _created;
     private float _deltaTime;
     private PlayerPrefInt? _logSystemState;
@@ -43,31 +40,42 @@ public class Kernel : Component
     /// <summary>Scene data: a node carrying the game's <see cref="ILogParameterValueRetriever"/>, if the game has one.</summary>
     public SceneNode? parameterValueRetriever;
 
+    /// <summary>The current run's kernel state; the static members below read and write it.</summary>
+    public static KernelState State => RunContext.Current.Get<KernelState>();
+
     /// <summary>Fired once when the kernel is loaded (ready or timed out), then emptied.</summary>
-    public static BaseAction KernelLoaded { get; } = new();
+    public static BaseAction KernelLoaded => State.KernelLoaded;
 
     /// <summary>The services by registration type, in registration order.</summary>
-    public static IReadOnlyDictionary<Type, BaseService> Services => _services;
-    public static IReadOnlyDictionary<Type, object> Dict => _dict;
-    public static IReadOnlyDictionary<Type, BaseRemoteDatabaseScript> RemoteDict => _remoteDict;
+    public static IReadOnlyDictionary<Type, BaseService> Services => State.Services;
+    public static IReadOnlyDictionary<Type, object> Dict => State.Dict;
+    public static IReadOnlyDictionary<Type, BaseRemoteDatabaseScript> RemoteDict => State.RemoteDict;
 
     /// <summary>The provider of level and mode for analytics events; set when the kernel is created.</summary>
-    public static ILogParameterValueRetriever? ParameterValueRetriever { get; set; }
+    public static ILogParameterValueRetriever? ParameterValueRetriever
+    {
+        get => State.ParameterValueRetriever;
+        set => State.ParameterValueRetriever = value;
+    }
 
     /// <summary>Set by the app at start-up; without it the device counts as offline.</summary>
-    public static IInternetReachability? InternetReachability { get; set; }
+    public static IInternetReachability? InternetReachability
+    {
+        get => State.InternetReachability;
+        set => State.InternetReachability = value;
+    }
 
-    public static DeviceSegment segment { get; private set; } = DeviceSegment.low_end;
+    public static DeviceSegment segment => State.Segment;
 
     /// <summary>Device memory in whole thousands of megabytes, rounded down.</summary>
-    public static int ram { get; private set; }
+    public static int ram => State.Ram;
 
-    public static bool IsReady() => _ready;
+    public static bool IsReady() => State.Ready;
 
     /// <summary>The service registered under exactly <typeparamref name="T"/>; anything else is an error.</summary>
     public static T Resolve<T>() where T : class
     {
-        if (!_services.TryGetValue(typeof(T), out var service))
+        if (!State.Services.TryGetValue(typeof(T), out var service))
             throw new InvalidOperationException($"No service is registered under {typeof(T).Name}.");
         return service as T
                ?? throw new InvalidOperationException($"The service registered under {typeof(T).Name} is a {service.GetType().Name}.");
@@ -76,7 +84,7 @@ public class Kernel : Component
     /// <summary>The first service, in registration order, registered under <typeparamref name="T"/> or a base type of it, that is a <typeparamref name="T"/>.</summary>
     public static T? ResolveDirty<T>() where T : class
     {
-        foreach (var (type, service) in _services)
+        foreach (var (type, service) in State.Services)
             if (type.IsAssignableFrom(typeof(T)) && service is T t) return t;
         return null;
     }
@@ -84,7 +92,7 @@ public class Kernel : Component
     /// <summary>The first service, in registration order, that is a <typeparamref name="T"/>; for finding a service by an interface it implements.</summary>
     public static T? FindService<T>() where T : class
     {
-        foreach (var service in _services.Values)
+        foreach (var service in State.Services.Values)
             if (service is T t) return t;
         return null;
     }
@@ -92,8 +100,9 @@ public class Kernel : Component
     /// <summary>The remote copy of the database of type <typeparamref name="T"/> when there is one, else the built-in one.</summary>
     public static T? GetDatabase<T>() where T : class
     {
-        if (_remoteDict.TryGetValue(typeof(T), out var remote) && remote.GetDatabase() is T copy) return copy;
-        return _dict.TryGetValue(typeof(T), out var database) ? database as T : null;
+        var state = State;
+        if (state.RemoteDict.TryGetValue(typeof(T), out var remote) && remote.GetDatabase() is T copy) return copy;
+        return state.Dict.TryGetValue(typeof(T), out var database) ? database as T : null;
     }
 
     public static bool IsInternetConnection() =>
@@ -123,15 +132,16 @@ public class Kernel : Component
         if (!finish || _logSystemState == null || _logSystemState.Value != 0) return;
         _logSystemState.Value = 1;
         var analytics = FindService<IAnalyticsService>();
-        analytics?.SetUserProperty("system_memory", ram.ToString(CultureInfo.InvariantCulture));
-        analytics?.SetUserProperty("device_segment", segment.ToString());
+        analytics?.SetUserProperty("system_memory", _state.Ram.ToString(CultureInfo.InvariantCulture));
+        analytics?.SetUserProperty("device_segment", _state.Segment.ToString());
     }
 
     protected override void Awake()
     {
         Engine.Scenes.DontDestroyOnLoad(Node);
-        _ready = false;
-        _services.Clear();
+        _state = Engine.Run.Get<KernelState>();
+        _state.Ready = false;
+        _state.Services.Clear();
         _logSystemState = new PlayerPrefInt(Engine.Prefs, LogSystemStateKey);
         foreach (var hook in Node.Components.OfType<OnServiceLoadingScript>().ToArray()) hook.Register();
         RegisterDatabases();
@@ -149,8 +159,8 @@ public class Kernel : Component
     {
         // A configuration error during creation stops the kit here.
         if (!_created) return;
-        ram = RamFromMegabytes(SystemMemoryMegabytes());
-        segment = SegmentFor(ram);
+        _state.Ram = RamFromMegabytes(SystemMemoryMegabytes());
+        _state.Segment = SegmentFor(_state.Ram);
         StartRoutine(RegisterServicesLater());
     }
 
@@ -159,7 +169,7 @@ public class Kernel : Component
         if (!_created) return;
         var time = Engine.Time;
         _deltaTime += (time.UnscaledDeltaTime - _deltaTime) * 0.1f;
-        if (time.FrameCount % StatisticsFrameInterval == 0 && _ready && _deltaTime > 0)
+        if (time.FrameCount % StatisticsFrameInterval == 0 && _state.Ready && _deltaTime > 0)
             FindService<IAnalyticsService>()?.LogEvent("statistics", "fps_value", FpsValue(_deltaTime).ToString(CultureInfo.InvariantCulture));
     }
 
@@ -171,37 +181,37 @@ public class Kernel : Component
             provided = new DummyLogParameterValueRetriever(Engine.Prefs);
             Log.Debug("current game doesn't have CustomParameterRetriver'");
         }
-        ParameterValueRetriever = provided;
+        _state.ParameterValueRetriever = provided;
     }
 
     protected virtual void OnKernelLoaded()
     {
-        KernelLoaded.Invoke();
-        KernelLoaded.Destroy();
+        _state.KernelLoaded.Invoke();
+        _state.KernelLoaded.Destroy();
         foreach (var hook in Node.Components.OfType<OnServiceLoadedScript>().ToArray()) hook.Register();
     }
 
     private void RegisterDatabases()
     {
-        _dict.Clear();
+        _state.Dict.Clear();
         foreach (var database in databases)
         {
-            if (!_dict.TryAdd(database.GetType(), database))
+            if (!_state.Dict.TryAdd(database.GetType(), database))
                 throw new InvalidOperationException($"Two databases of type {database.GetType().Name} are configured.");
         }
     }
 
     private void RegisterRemoteDatabases()
     {
-        _remoteDict.Clear();
+        _state.RemoteDict.Clear();
         foreach (var remote in remoteDatabases)
         {
             var type = remote.GetDatabaseType();
-            if (!_dict.TryGetValue(type, out var origin))
+            if (!_state.Dict.TryGetValue(type, out var origin))
                 throw new InvalidOperationException($"The remote database {remote.GetType().Name} wraps {type.Name}, which is not among the databases.");
             remote.Register(origin);
             remote.LoadRemote();
-            if (!_remoteDict.TryAdd(type, remote))
+            if (!_state.RemoteDict.TryAdd(type, remote))
                 throw new InvalidOperationException($"Two remote databases wrap {type.Name}.");
         }
     }
@@ -214,7 +224,7 @@ public class Kernel : Component
         {
             Log.Debug(service.GetType().Name);
             var type = service.GetThisType();
-            if (!_services.TryAdd(type, service))
+            if (!_state.Services.TryAdd(type, service))
                 throw new InvalidOperationException($"Two services are registered under {type.Name}.");
             service.ForceInit();
         }
@@ -223,7 +233,7 @@ public class Kernel : Component
     private IEnumerator RegisterServicesLater()
     {
         yield return new WaitSeconds(RegisterDelaySeconds);
-        foreach (var service in _services.Values.ToArray()) RegisterOne(service);
+        foreach (var service in _state.Services.Values.ToArray()) RegisterOne(service);
         if (fireBase != null) RegisterOne(fireBase);
     }
 
@@ -236,13 +246,13 @@ public class Kernel : Component
 
     private IEnumerator WatchReadiness()
     {
-        _ready = false;
+        _state.Ready = false;
         var elapsed = 0f;
         var periods = 0;
         yield return null;
         while (true)
         {
-            _ready = CheckReady(false, false);
+            _state.Ready = CheckReady(false, false);
             elapsed += Engine.Time.DeltaTime;
             if (elapsed > ReadinessPeriodSeconds)
             {
@@ -257,7 +267,7 @@ public class Kernel : Component
                     yield break;
                 }
             }
-            else if (_ready)
+            else if (_state.Ready)
             {
                 OnKernelLoaded();
                 yield break;
@@ -267,9 +277,9 @@ public class Kernel : Component
     }
 
     /// <summary>Whether every service is initialized; the first one that is not can be reported.</summary>
-    private static bool CheckReady(bool log, bool logFirebase)
+    private bool CheckReady(bool log, bool logFirebase)
     {
-        foreach (var service in _services.Values)
+        foreach (var service in _state.Services.Values)
         {
             if (service.Initialized) continue;
             var type = service.GetType();

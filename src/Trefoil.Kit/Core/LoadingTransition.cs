@@ -21,8 +21,6 @@ public sealed class LoadingTransition : Component
     public const float DEFAULT_DELAY_AFTER_IN_LOAD_BEFORE_ADS = 1f;
     public const float DEFAULT_DELAY_AFTER_ADS_TO_ACTION = 0.5f;
 
-    [ThreadStatic] private static LoadingTransition? _instance;
-
     /// <summary>Cover variants; <see cref="Show"/> activates one of them.</summary>
     public SceneNode[] activeOnShows = [];
     /// <summary>Swallows taps while the cover is in.</summary>
@@ -32,9 +30,8 @@ public sealed class LoadingTransition : Component
     public PlayerPrefRemoteFloat? delay_after_ads_to_action;
     public bool _register;
 
-    /// <summary>The registered transition of the running engine.</summary>
-    public static LoadingTransition? Instance =>
-        _instance is { IsDestroyed: false } i && i.Node.Engine == GameEngine.Current ? i : null;
+    /// <summary>The registered transition of the current run; null while none is registered, which the ad flow checks.</summary>
+    public static LoadingTransition? Instance => RunContext.Current.Find<LoadingTransition>();
 
     protected override void Awake()
     {
@@ -98,14 +95,16 @@ public sealed class LoadingTransition : Component
 
     protected override void OnEnable() => StartRoutine(SafetyHide());
 
+    protected override void OnDestroy() => Engine.Run.Remove(this);
+
     private float DelayBeforeAds => delay_after_in_load_before_ads?.Value ?? DEFAULT_DELAY_AFTER_IN_LOAD_BEFORE_ADS;
 
     private float DelayAfterAds => delay_after_ads_to_action?.Value ?? DEFAULT_DELAY_AFTER_ADS_TO_ACTION;
 
     private void Register()
     {
+        Engine.Run.Register(this);
         _register = true;
-        _instance = this;
         if (GetComponent<Canvas>() is { } canvas) canvas.SortingOrder = SORTING_ORDER;
         Hide();
         Engine.Scenes.DontDestroyOnLoad(Node);

@@ -1,3 +1,4 @@
+using Trefoil.Engine;
 using Trefoil.Engine.Logging;
 using Trefoil.Kit.Core;
 
@@ -12,8 +13,8 @@ public class RemoteConfigController : SharedRemoteConfigController
 {
     public const int RefetchPeriodSeconds = 300;
 
-    /// <summary>The controller the static readers use: the one most recently created.</summary>
-    public static RemoteConfigController? Instance { get; private set; }
+    /// <summary>The controller of the current run, which the static readers use.</summary>
+    public static RemoteConfigController Instance => RunContext.Current.Get<RemoteConfigController>();
 
     /// <summary>The last 300-second period of real time in which a pause started a fetch.</summary>
     public int fetchTime;
@@ -34,7 +35,7 @@ public class RemoteConfigController : SharedRemoteConfigController
         return GetValue(key.ToString());
     }
 
-    public static RemoteConfigValue GetValue(string key) => Instance?.Backend?.GetValue(key) ?? RemoteConfigValue.Empty;
+    public static RemoteConfigValue GetValue(string key) => Instance.Backend?.GetValue(key) ?? RemoteConfigValue.Empty;
 
     /// <summary>Installs every default (and the extra ones given) in the back end. A key defined twice is a configuration error.</summary>
     public void SetDefaults(IReadOnlyDictionary<string, object>? injectDict)
@@ -125,16 +126,13 @@ public class RemoteConfigController : SharedRemoteConfigController
         FetchDataAsync(!RemoteReady);
     }
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => Engine.Run.Register(this);
 
     protected override void OnEnable() => Engine.ApplicationPause += OnApplicationPause;
 
     protected override void OnDisable() => Engine.ApplicationPause -= OnApplicationPause;
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnDestroy() => Engine.Run.Remove(this);
 
     private void Activate(RemoteConfigFetchInfo info)
     {

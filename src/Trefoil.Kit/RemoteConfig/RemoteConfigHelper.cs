@@ -48,7 +48,7 @@ public static class RemoteConfigHelper
             ReportUnreadable(name, fetched, "an integer");
         }
         var d = FindDefault(name, key, log: true, out var store);
-        value = d?.GetDefaultInt(store!, true) ?? 0;
+        value = d?.GetDefaultInt(store, true) ?? 0;
         return d != null;
     }
 
@@ -60,7 +60,7 @@ public static class RemoteConfigHelper
             ReportUnreadable(name, fetched, "a number");
         }
         var d = FindDefault(name, key, log: true, out var store);
-        value = d?.GetDefaultFloat(store!, true) ?? 0;
+        value = d?.GetDefaultFloat(store, true) ?? 0;
         return d != null;
     }
 
@@ -72,7 +72,7 @@ public static class RemoteConfigHelper
             ReportUnreadable(name, fetched, "a boolean");
         }
         var d = FindDefault(name, key, log: true, out var store);
-        value = d?.GetDefaultBoolean(store!, true) ?? false;
+        value = d?.GetDefaultBoolean(store, true) ?? false;
         return d != null;
     }
 
@@ -84,19 +84,14 @@ public static class RemoteConfigHelper
             return true;
         }
         var d = FindDefault(name, key, log, out var store);
-        value = d?.GetDefaultString(store!, true) ?? "";
+        value = d?.GetDefaultString(store, true) ?? "";
         return d != null;
     }
 
-    private static BaseRemoteConfigDefault? FindDefault(string name, RemoteConfigKey? key, bool log, out IPreferenceStore? store)
+    private static BaseRemoteConfigDefault? FindDefault(string name, RemoteConfigKey? key, bool log, out IPreferenceStore store)
     {
         var controller = RemoteConfigController.Instance;
-        store = controller?.Engine.Prefs;
-        if (controller == null)
-        {
-            if (log) SharedRemoteConfigController.ReportMissing(name);
-            return null;
-        }
+        store = controller.Engine.Prefs;
         return key is { } k ? controller.GetDefault(k, log) : controller.GetDefault(name);
     }
 

@@ -1,3 +1,4 @@
+using Trefoil.Engine;
 using Trefoil.Engine.Logging;
 using Trefoil.Engine.Scenes;
 using Trefoil.Kit.Core;
@@ -5,7 +6,8 @@ using Trefoil.Kit.Core;
 namespace Trefoil.Kit.RemoteConfig;
 
 /// <summary>
-/// The remote configuration's built-in defaults and by-level tables, and the run-wide fetch state.
+/// The remote configuration's built-in defaults and by-level tables, and the run-wide fetch state (kept in the
+/// run's <see cref="RemoteConfigState"/>).
 /// The three default lists are scene data; <see cref="AllDefaultConfigs"/> merges them once, on first use.
 /// </summary>
 public class SharedRemoteConfigController : Component
@@ -15,16 +17,27 @@ public class SharedRemoteConfigController : Component
 
     private List<BaseRemoteConfigDefault>? _allDefaultConfigs;
 
-    public static ConfigFetchStatus FetchStatus { get; set; } = ConfigFetchStatus.NotStarted;
+    /// <summary>The current run's remote configuration state; the static members below read and write it.</summary>
+    public static RemoteConfigState State => RunContext.Current.Get<RemoteConfigState>();
+
+    public static ConfigFetchStatus FetchStatus
+    {
+        get => State.FetchStatus;
+        set => State.FetchStatus = value;
+    }
 
     /// <summary>
     /// True from the first successful fetch of the run on. The analytics side reads it as its
     /// "remote configuration ready" flag and as its event gate.
     /// </summary>
-    public static bool RemoteReady { get; set; }
+    public static bool RemoteReady
+    {
+        get => State.RemoteReady;
+        set => State.RemoteReady = value;
+    }
 
     /// <summary>Fired with true on the first successful fetch of the run, then cleared.</summary>
-    public static BooleanAction OnInitialized { get; } = new();
+    public static BooleanAction OnInitialized => State.OnInitialized;
 
     /// <summary>Fired with true at each fetch completion until its subscriber clears it.</summary>
     public BooleanAction Ready { get; } = new();

@@ -1,0 +1,16 @@
+using Trefoil.Engine;
+using Trefoil.Kit.Ads;
+using Trefoil.Kit.RemoteConfig;
+
+namespace Trefoil.Kit.Core;
+
+/// <summary>The kit's part of a run: the state its statics read, registered when the run starts, before any scene is built.</summary>
+public static class KitRun
+{
+    public static void RegisterState(RunContext run)
+    {
+        run.Register(new KernelState());
+        run.Register(new RemoteConfigState());
+        run.Register(new AdsManagerState());
+    }
+}
