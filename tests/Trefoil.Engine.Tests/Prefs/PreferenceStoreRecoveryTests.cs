@@ -9,13 +9,13 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
     private readonly TempFolder _dir = new();
     private readonly MemoryLogSink _log = new();
 
-    public PreferenceStoreRecoveryTests() => Log.AddSink(_log);
+    // The store reports through the log of the run it is opened in.
+    public PreferenceStoreRecoveryTests() => new GameEngine(new MemoryPreferenceStore()).Run.Log.AddSink(_log);
 
     private string DbPath => _dir.File(SqlitePreferenceStore.FileName);
 
     public void Dispose()
     {
-        Log.RemoveSink(_log);
         _dir.Dispose();
     }
 

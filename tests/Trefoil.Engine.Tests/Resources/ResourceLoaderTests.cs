@@ -1,4 +1,5 @@
 using Trefoil.Engine.Logging;
+using Trefoil.Engine.Prefs;
 using Trefoil.Engine.Resources;
 
 namespace Trefoil.Engine.Tests.Resources;
@@ -18,7 +19,8 @@ public sealed class ResourceLoaderTests : IDisposable
 
     public ResourceLoaderTests()
     {
-        Log.AddSink(_log);
+        // The loader reports through the log of the run it is used in.
+        new GameEngine(new MemoryPreferenceStore()).Run.Log.AddSink(_log);
         _assets.Text("levels/S3Level27.json", "{\"uniqueTiles\":9}");
         _assets.Text("notes/credits.txt", "drawn by hand");
         _assets.Text("notes/both.json", "json wins");
@@ -32,7 +34,6 @@ public sealed class ResourceLoaderTests : IDisposable
 
     public void Dispose()
     {
-        Log.RemoveSink(_log);
         _assets.Dispose();
     }
 

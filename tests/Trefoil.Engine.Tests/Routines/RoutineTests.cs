@@ -129,16 +129,12 @@ public class RoutineTests
         var (host, owner) = Setup();
         var sink = new Trefoil.Engine.Logging.MemoryLogSink();
         var after = false;
-        Trefoil.Engine.Logging.Log.AddSink(sink);
-        try
-        {
-            var routine = owner.StartRoutine(nested ? Outer() : HideOwner());
-            host.StepFrames(2);
-            Assert.False(routine.IsRunning);
-            Assert.False(after);
-            Assert.DoesNotContain(sink.Lines, l => l.Message.Contains($"Routine of {nameof(Host)} failed"));
-        }
-        finally { Trefoil.Engine.Logging.Log.RemoveSink(sink); }
+        host.Engine.Run.Log.AddSink(sink);
+        var routine = owner.StartRoutine(nested ? Outer() : HideOwner());
+        host.StepFrames(2);
+        Assert.False(routine.IsRunning);
+        Assert.False(after);
+        Assert.DoesNotContain(sink.Lines, l => l.Message.Contains($"Routine of {nameof(Host)} failed"));
 
         IEnumerator HideOwner()
         {

@@ -136,18 +136,14 @@ public class LifecycleTests
     [Fact]
     public void A_background_load_whose_builder_fails_is_logged_and_the_frame_goes_on()
     {
+        var host = TestEngine.Create("Loading");
         var sink = new Logging.MemoryLogSink();
-        Logging.Log.AddSink(sink);
-        try
-        {
-            var host = TestEngine.Create("Loading");
-            host.Engine.Scenes.Register("Broken", _ => throw new InvalidOperationException("no art"));
-            var op = host.Engine.Scenes.LoadSceneAsync("Broken");
-            host.StepFrames(2);
-            Assert.False(op.IsDone);
-            Assert.Contains(sink.Lines, l => l.Message.Contains("Scene 'Broken' failed to activate"));
-        }
-        finally { Logging.Log.RemoveSink(sink); }
+        host.Engine.Run.Log.AddSink(sink);
+        host.Engine.Scenes.Register("Broken", _ => throw new InvalidOperationException("no art"));
+        var op = host.Engine.Scenes.LoadSceneAsync("Broken");
+        host.StepFrames(2);
+        Assert.False(op.IsDone);
+        Assert.Contains(sink.Lines, l => l.Message.Contains("Scene 'Broken' failed to activate"));
     }
 
     [Fact]
@@ -168,19 +164,15 @@ public class LifecycleTests
     [Fact]
     public void A_failing_component_is_logged_and_the_frame_goes_on()
     {
+        var host = TestEngine.Create();
         var sink = new Logging.MemoryLogSink();
-        Logging.Log.AddSink(sink);
-        try
-        {
-            var host = TestEngine.Create();
-            var scene = host.Engine.Scenes.Active!;
-            scene.CreateNode("bad").AddComponent<Throwing>();
-            var rec = scene.CreateNode("good").AddComponent<Recorder>();
-            host.StepFrames(1);
-            Assert.Contains("Update", rec.Calls);
-            Assert.Contains(sink.Lines, l => l.Message.Contains("Throwing on 'bad' failed"));
-        }
-        finally { Logging.Log.RemoveSink(sink); }
+        host.Engine.Run.Log.AddSink(sink);
+        var scene = host.Engine.Scenes.Active!;
+        scene.CreateNode("bad").AddComponent<Throwing>();
+        var rec = scene.CreateNode("good").AddComponent<Recorder>();
+        host.StepFrames(1);
+        Assert.Contains("Update", rec.Calls);
+        Assert.Contains(sink.Lines, l => l.Message.Contains("Throwing on 'bad' failed"));
     }
 
     private sealed class Throwing : Component

@@ -287,14 +287,13 @@ public class TweenTests
     {
         var (host, tweens, node) = Setup();
         var log = new MemoryLogSink();
-        Log.AddSink(log);
+        host.Engine.Run.Log.AddSink(log);
         var other = host.Engine.Scenes.Active!.CreateNode("other");
         tweens.Scale(node, new Vector2(2, 2), 0.1f).OnUpdate(() => throw new InvalidOperationException("boom"));
         tweens.Scale(other, new Vector2(2, 2), 0.1f);
 
         host.StepSeconds(0.2);
 
-        Log.RemoveSink(log);
         Assert.Equal(new Vector2(2, 2), other.LocalScale);
         Assert.Equal(0, tweens.Count);
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("boom"));
