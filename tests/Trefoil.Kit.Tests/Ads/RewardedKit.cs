@@ -13,8 +13,6 @@ internal sealed class RewardedKit : IDisposable
 
     public RewardedKit(SimulatedAdSettings settings)
     {
-        AdsManager.VideoOpened = false;
-        AdsManager.lastTimeShowInters = -999f;
         AdsManager? manager = null;
         _kit = new KitScene(addServices: node => manager = new Engine.Scenes.SceneNode("Ads", node).AddComponent(new AdsManager()));
         Manager = manager!;
@@ -72,6 +70,5 @@ internal sealed class RewardedKit : IDisposable
     public void Dispose()
     {
         _kit.Dispose();
-        Kernel.KernelLoaded.Destroy();
     }
 }

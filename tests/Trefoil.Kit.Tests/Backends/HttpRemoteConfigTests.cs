@@ -20,8 +20,8 @@ public class HttpRemoteConfigTests
         using (var server = new LocalHttpServer { Body = Document })
         {
             address = server.Address;
-            using var log = new LogCapture();
             using var online = new KitScene(prefs, backend: clock => JsonRemoteConfigBackend.Create(folder.Path, address, clock));
+            var log = online.Log;
 
             online.FetchFirst();
             Assert.Equal(ConfigFetchStatus.Fetched, SharedRemoteConfigController.FetchStatus);
@@ -60,11 +60,11 @@ public class HttpRemoteConfigTests
             HoldAnswersUntil = slowHeaders ? release.Task : null,
             HoldBodyUntil = slowBody ? release.Task : null,
         };
-        using var log = new LogCapture();
         try
         {
             using var kit = new KitScene(backend: clock => new JsonRemoteConfigBackend(
                 new HttpDocumentSource(new Uri(server.Address), TimeSpan.FromMilliseconds(300)), clock));
+            var log = kit.Log;
 
             kit.FetchFirst();
 
@@ -80,8 +80,8 @@ public class HttpRemoteConfigTests
     {
         var release = new TaskCompletionSource();
         using var server = new LocalHttpServer { Body = Document, HoldAnswersUntil = release.Task };
-        using var log = new LogCapture();
         using var kit = new KitScene(backend: clock => JsonRemoteConfigBackend.Create("", server.Address, clock));
+        var log = kit.Log;
         kit.Remote.SetDefaults(null);
 
         var first = kit.Remote.FetchDataAsync(true);

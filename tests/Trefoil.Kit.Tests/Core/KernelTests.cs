@@ -80,13 +80,13 @@ public class KernelTests
     [Fact]
     public void A_service_that_never_initializes_is_reported_from_fifteen_seconds_and_the_kernel_gives_up_at_thirty()
     {
-        using var log = new LogCapture();
         var recorder = new RecordingAnalyticsService();
         using var kit = new KitScene(addServices: node =>
         {
             node.AddComponent(recorder);
             node.AddComponent(new SecondService { forceInitialized = false });
         });
+        var log = kit.Log;
         var loaded = 0;
         Kernel.KernelLoaded.Action += () => loaded++;
         const string line = "Service:Korva Trefoil.Kit.Tests.Support.SecondService is not ready SecondService";
@@ -152,7 +152,6 @@ public class KernelTests
     [InlineData(Misconfiguration.RemoteDatabaseWithoutItsDatabase, "wraps SettingsAsset, which is not among the databases")]
     public void A_configuration_error_raises_at_creation_and_stops_the_kit(Misconfiguration error, string message)
     {
-        using var log = new LogCapture();
         var services = new List<FirstService> { new(), new() };
         using var kit = new KitScene(
             addServices: node =>
@@ -168,6 +167,7 @@ public class KernelTests
                 if (error == Misconfiguration.RemoteDatabaseWithoutItsDatabase)
                     kernel.remoteDatabases = [kernel.Node.GetComponent<BaseRemoteDatabase<SettingsAsset>>()!];
             });
+        var log = kit.Log;
         var loaded = false;
         Kernel.KernelLoaded.Action += () => loaded = true;
 
@@ -390,11 +390,10 @@ public class KernelTests
     [InlineData(NetworkReachability.ReachableViaLocalAreaNetwork, true)]
     public void Internet_connection_follows_the_reachability(NetworkReachability? forced, bool expected)
     {
-        KitScene.ResetRunState();
+        using var kit = new KitScene();
         Kernel.InternetReachability = forced is { } value ? new Trefoil.Kit.Backends.Network.NetworkInterfaceReachability(value) : null;
 
         Assert.Equal(expected, Kernel.IsInternetConnection());
-        Kernel.InternetReachability = null;
     }
 }
 

@@ -26,7 +26,7 @@ public class NotificationHolderTests
     [Fact]
     public void A_failing_target_is_logged_and_the_later_targets_still_run()
     {
-        using var log = new LogCapture();
+        var log = LogCapture.OfNewRun();
         var reached = false;
         var holder = new BaseAction();
         holder.Action += () => throw new InvalidOperationException("boom");
@@ -41,7 +41,7 @@ public class NotificationHolderTests
     [Fact]
     public void Fresh_typed_holders_can_be_invoked_and_only_write_a_console_line()
     {
-        using var log = new LogCapture();
+        var log = LogCapture.OfNewRun();
 
         new BooleanAction().Invoke(true);
         new IntAction().Invoke(5);
@@ -53,7 +53,7 @@ public class NotificationHolderTests
     [Fact]
     public void Kit_debug_log_lines_carry_the_category_and_errors_can_stay_off_the_engine_log()
     {
-        using var log = new LogCapture();
+        var log = LogCapture.OfNewRun();
         var console = new List<(string Line, bool Error)>();
         void Listen(string line, bool error) => console.Add((line, error));
         UIDebugLog.LineWritten += Listen;

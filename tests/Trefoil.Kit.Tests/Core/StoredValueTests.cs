@@ -9,8 +9,6 @@ public class StoredValueTests
 {
     private readonly MemoryPreferenceStore _store = new();
 
-    public StoredValueTests() => KitScene.ResetRunState();
-
     [Fact]
     public void Int_notifies_only_when_the_stored_value_changes()
     {
@@ -48,7 +46,7 @@ public class StoredValueTests
     [Fact]
     public void Long_with_a_malformed_stored_text_reads_zero_and_reports_it()
     {
-        using var log = new LogCapture();
+        var log = LogCapture.OfNewRun();
         _store.SetString("stamp", "12abc");
 
         var value = new PlayerPrefLong(_store, "stamp");
@@ -78,6 +76,8 @@ public class StoredValueTests
     [Fact]
     public void Int_array_is_stored_without_blanks_and_read_back()
     {
+        // A fetched value would win over the stored list, so the list is read in a run of the kit.
+        using var kit = new KitScene(_store);
         var list = new PlayerPrefArrayInt(_store, "ctr_time_logs", [20, 45]);
         Assert.Equal([20, 45], list.Value);
 

@@ -62,12 +62,12 @@ public class ByLevelTests
     [InlineData("""{"data":[{"key":1,"value":30}""")]
     public void A_malformed_table_is_reported_and_gives_the_default(string table)
     {
-        using var log = new LogCapture();
         var recorder = new RecordingAnalyticsService();
         var escaped = System.Text.Json.JsonSerializer.Serialize(table);
         using var kit = Fetched(
             "{\"by_level_condition_interstitial_time_gap\":" + escaped + ",\"by_level_condition_admob_banner_id\":{\"data\":[{\"key\":1,\"value\":\"ok\"}]}}",
             recorder);
+        var log = kit.Log;
 
         Assert.Equal(99, kit.Remote.GetValueByLevel(GapTable, 5, 99));
         Assert.Single(recorder.Crashes);

@@ -66,12 +66,12 @@ public class DefaultsTests
     [Fact]
     public void Own_defaults_come_first_and_win_over_the_databases_without_a_duplicate()
     {
-        using var log = new LogCapture();
         using var kit = new KitScene(configureRemote: remote =>
         {
             remote.defaultConfigs = [new(RemoteConfigKey.interstitial_time_gap, 5)];
             remote.defaultConfigs2 = [new("extra", "x")];
         });
+        var log = kit.Log;
 
         kit.Remote.SetDefaults(null);
 
@@ -86,8 +86,8 @@ public class DefaultsTests
     [Fact]
     public void A_key_defined_twice_stops_the_installation_with_an_error()
     {
-        using var log = new LogCapture();
         using var kit = new KitScene(configureRemote: remote => remote.defaultConfigs2 = [new("mediation_platform", "max")]);
+        var log = kit.Log;
 
         var error = Assert.Throws<InvalidOperationException>(() => kit.Remote.SetDefaults(null));
 

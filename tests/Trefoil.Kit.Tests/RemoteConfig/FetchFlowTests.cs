@@ -81,8 +81,8 @@ public class FetchFlowTests
     {
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt("remote_value_interstitial_time_gap", 45);
-        using var log = new LogCapture();
         using var kit = new KitScene(prefs);
+        var log = kit.Log;
         kit.WriteDocument(document);
 
         kit.FetchFirst();
@@ -98,8 +98,8 @@ public class FetchFlowTests
     [Fact]
     public void A_fetch_soon_after_another_is_throttled_without_reading_the_document()
     {
-        using var log = new LogCapture();
         using var kit = new KitScene();
+        var log = kit.Log;
         kit.WriteDocument("""{"interstitial_time_gap":60}""");
         kit.FetchFirst();
         kit.WriteDocument("""{"interstitial_time_gap":75}""");

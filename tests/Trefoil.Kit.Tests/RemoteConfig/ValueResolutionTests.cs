@@ -95,8 +95,8 @@ public class ValueResolutionTests
     [Fact]
     public void A_key_without_any_default_reads_empty_and_is_reported()
     {
-        using var log = new LogCapture();
         using var kit = new KitScene();
+        var log = kit.Log;
 
         Assert.Equal(0, RemoteConfigHelper.GetValueInt(RemoteConfigKey.difficulty));
         Assert.False(RemoteConfigHelper.GetValueBoolean("no_such_key"));
@@ -110,8 +110,8 @@ public class ValueResolutionTests
     [Fact]
     public void Reading_the_back_end_by_key_before_a_fetch_is_reported()
     {
-        using var log = new LogCapture();
         using var kit = new KitScene();
+        var log = kit.Log;
 
         Assert.Equal(ValueSource.Static, RemoteConfigController.GetValue(RemoteConfigKey.mediation_platform).Source);
         Assert.False(RemoteConfigController.RemoteHasValue(RemoteConfigKey.mediation_platform));

@@ -11,8 +11,9 @@ using Trefoil.Kit.RemoteConfig;
 namespace Trefoil.Kit.Tests.Support;
 
 /// <summary>
-/// One run of the kit on a headless host: a loading scene with the kernel node, its service nodes, and a
-/// remote configuration controller over a real back end. Several runs can share one preference store to
+/// One run of the kit on a headless host: the kit's run state, a loading scene with the kernel node, its service
+/// nodes, and a remote configuration controller over a real back end. <see cref="Log"/> holds the run's log
+/// lines, debug lines included, from before the scene loads. Several runs can share one preference store to
 /// model restarts of the app.
 /// </summary>
 public sealed class KitScene : IDisposable
@@ -28,9 +29,10 @@ public sealed class KitScene : IDisposable
         Action<RemoteConfigController>? configureRemote = null,
         double step = HeadlessHost.DefaultStep)
     {
-        ResetRunState();
         Prefs = prefs ?? new MemoryPreferenceStore();
         Host = HeadlessHost.Create(Prefs, step);
+        Log = new LogCapture(Engine.Run);
+        KitRun.RegisterState(Engine.Run);
         _ownedFolder = remoteDocumentPath == null && backend == null ? new TempFolder() : null;
         DocumentPath = remoteDocumentPath ?? _ownedFolder?.File(JsonRemoteConfigBackend.DefaultFileName) ?? "";
         Backend = backend?.Invoke(Host.WallClock) ?? new JsonRemoteConfigBackend(new FileDocumentSource(DocumentPath), Host.WallClock);
@@ -55,6 +57,7 @@ public sealed class KitScene : IDisposable
     private readonly TempFolder? _ownedFolder;
 
     public HeadlessHost Host { get; }
+    public LogCapture Log { get; }
     public GameEngine Engine => Host.Engine;
     public IPreferenceStore Prefs { get; }
     public IRemoteConfigBackend Backend { get; }
@@ -87,15 +90,5 @@ public sealed class KitScene : IDisposable
     {
         (Backend as IDisposable)?.Dispose();
         _ownedFolder?.Dispose();
-    }
-
-    /// <summary>Each test is a fresh run of the app: the run-wide statics start as they do at process start.</summary>
-    public static void ResetRunState()
-    {
-        SharedRemoteConfigController.FetchStatus = ConfigFetchStatus.NotStarted;
-        SharedRemoteConfigController.RemoteReady = false;
-        SharedRemoteConfigController.OnInitialized.Destroy();
-        Kernel.KernelLoaded.Destroy();
-        Kernel.InternetReachability = null;
     }
 }
