@@ -1,6 +1,7 @@
 using Trefoil.Game.Board;
 using Trefoil.Game.Scenes;
 using Trefoil.Game.UI;
+using Trefoil.Game.Tests.Support;
 
 namespace Trefoil.Game.Tests.Board;
 
@@ -9,9 +10,9 @@ public class BarTests
     // One layer, 3 x 8 tiles: faces 1..8, three of each, all free.
     private static readonly string EightFaces = TestLevels.Listed(8, TestLevels.Full(3, 8));
 
-    private static BoardWorld Start(int season, int level, string json)
+    private static GameHarness Start(int season, int level, string json)
     {
-        var world = BoardWorld.Create();
+        var world = GameHarness.Create(GameOptions.Board);
         world.WriteLevel(season, level, json);
         world.StartLevel(season, level);
         return world;
@@ -86,7 +87,7 @@ public class BarTests
     public void A_full_bar_without_a_triple_greys_out_and_opens_the_almost_there_popup(int season, int level, int capacity)
     {
         using var world = Start(season, level, EightFaces);
-        var popup = world.Popup(ShowPopup.AlmostThere);
+        var popup = world.CountShows(ShowPopup.AlmostThere);
 
         for (var face = 1; face < capacity; face++) world.Pick(face);
         world.Host.StepSeconds(2.0);
@@ -114,7 +115,7 @@ public class BarTests
     public void The_tile_that_completes_a_triple_in_the_last_free_slot_merges_instead_of_losing()
     {
         using var world = Start(2, 1, EightFaces); // 7 slots
-        var popup = world.Popup(ShowPopup.AlmostThere);
+        var popup = world.CountShows(ShowPopup.AlmostThere);
         foreach (var face in new[] { 1, 1, 2, 3, 4, 5 }) world.Pick(face);
         world.Host.StepSeconds(1.0);
 
@@ -146,7 +147,7 @@ public class BarTests
     public void Clearing_the_board_opens_the_win_popup_once_when_the_first_tile_of_the_last_triple_has_shrunk()
     {
         using var world = Start(1, 1, TestLevels.Listed(2, TestLevels.Full(2, 3)));
-        var win = world.Popup(ShowPopup.Win);
+        var win = world.CountShows(ShowPopup.Win);
 
         foreach (var face in new[] { 1, 1, 1, 2, 2 }) world.Pick(face);
         world.Host.StepSeconds(1.0);

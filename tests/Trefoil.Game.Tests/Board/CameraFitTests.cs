@@ -1,3 +1,5 @@
+using Trefoil.Game.Tests.Support;
+
 namespace Trefoil.Game.Tests.Board;
 
 /// <summary>
@@ -16,7 +18,7 @@ public class CameraFitTests
     [InlineData(1600, 600, 9, 14.58991f, -2.97451f, 1.35355f)] // |y0| just under 3: kept
     public void The_camera_fits_the_board_between_the_HUD_panels(int width, int height, int rows, float size, float y, float barScale)
     {
-        using var world = BoardWorld.Create(width, height);
+        using var world = GameHarness.Create(GameOptions.Board with { Width = width, Height = height });
         world.WriteLevel(1, 1, TestLevels.Listed(1, TestLevels.Full(rows, 3)));
         world.StartLevel(1, 1);
 
@@ -28,7 +30,7 @@ public class CameraFitTests
     [Fact]
     public void A_wider_board_zooms_out_and_grows_the_tiles_resting_in_the_bar()
     {
-        using var world = BoardWorld.Create();
+        using var world = GameHarness.Create(GameOptions.Board);
         world.WriteLevel(1, 1, TestLevels.Listed(1, TestLevels.Full(3, 12)));
         world.StartLevel(1, 1);
 
@@ -40,7 +42,7 @@ public class CameraFitTests
     [Fact]
     public void A_resized_window_refits_the_camera_and_the_bar()
     {
-        using var world = BoardWorld.Create();
+        using var world = GameHarness.Create(GameOptions.Board);
         world.WriteLevel(1, 1, TestLevels.Listed(8, TestLevels.Full(8, 3)));
         world.StartLevel(1, 1);
         world.Pick(1);

@@ -2,6 +2,7 @@ using Trefoil.Engine.Drawing;
 using Trefoil.Game.Board;
 using Trefoil.Game.Scenes;
 using Trefoil.Game.Sound;
+using Trefoil.Game.Tests.Support;
 
 namespace Trefoil.Game.Tests.Board;
 
@@ -21,9 +22,9 @@ public class OverlapTests
         { "three stacked rows: the bottom one is dark", [["111"], ["111"], ["111"]], ["DDD", "LLL", "FFF"] },
     };
 
-    private static BoardWorld Build(string[][] layers)
+    private static GameHarness Build(string[][] layers)
     {
-        var world = BoardWorld.Create();
+        var world = GameHarness.Create(GameOptions.Board);
         world.WriteLevel(1, 1, TestLevels.Listed(1, layers.Select(rows => TestLevels.Grid(rows)).ToArray()));
         world.Board.gapSize = 0f;
         world.StartLevel(1, 1);

@@ -1,6 +1,7 @@
 using Trefoil.Game.Flow;
 using Trefoil.Game.Player;
 using Trefoil.Game.UI;
+using Trefoil.Game.Tests.Support;
 
 namespace Trefoil.Game.Tests.Board;
 
@@ -10,9 +11,9 @@ public class PlayLoopTests
     private static readonly string EightFaces = TestLevels.Listed(8, TestLevels.Full(3, 8));
 
     /// <summary>A level built twice: the first build after launch leaves the screen to the home layer.</summary>
-    private static BoardWorld PlayingWorld(string json)
+    private static GameHarness PlayingWorld(string json)
     {
-        var world = BoardWorld.Create();
+        var world = GameHarness.Create(GameOptions.Board);
         world.WriteLevel(1, 1, json);
         world.StartLevel(1, 1);
         world.StartLevel(1, 1);
@@ -22,7 +23,7 @@ public class PlayLoopTests
     [Fact]
     public void The_first_build_after_launch_leaves_the_timer_to_the_home_screen_and_later_builds_start_it()
     {
-        using var world = BoardWorld.Create();
+        using var world = GameHarness.Create(GameOptions.Board);
         world.WriteLevel(1, 1, EightFaces);
 
         world.StartLevel(1, 1);
@@ -113,7 +114,7 @@ public class PlayLoopTests
     public void Going_on_to_a_listed_level_offers_the_rating_popup_a_second_later(int nextLevel, int rated, bool offered)
     {
         using var world = PlayingWorld(EightFaces);
-        var rating = world.Popup(ShowPopup.Rating);
+        var rating = world.CountShows(ShowPopup.Rating);
         world.Prefs.SetInt(PlayerData.RATE_GAME, rated);
         world.Prefs.SetInt(PlayerData.COUNT_LEVEL_RATE, 4);
         PlayerData.Instance!.SaveNewUserData(nextLevel <= 15 ? 1 : 2, nextLevel <= 15 ? nextLevel : nextLevel - 15);

@@ -1,5 +1,6 @@
 using Trefoil.Game.Board;
 using Trefoil.Game.Level;
+using Trefoil.Game.Tests.Support;
 
 namespace Trefoil.Game.Tests.Board;
 
@@ -10,7 +11,7 @@ public class RestoreTests
     [Fact]
     public void A_stored_bar_A_A_B_comes_back_in_its_slots_and_its_cells_stay_out_of_the_pickable_board()
     {
-        using var first = BoardWorld.Create();
+        using var first = GameHarness.Create(GameOptions.Board);
         first.WriteLevel(1, 1, EightFaces);
         first.StartLevel(1, 1);
         first.Pick(4);
@@ -46,7 +47,7 @@ public class RestoreTests
     [Fact]
     public void A_board_stored_between_a_triple_and_its_merge_merges_the_triple_after_the_rebuild()
     {
-        using var first = BoardWorld.Create();
+        using var first = GameHarness.Create(GameOptions.Board);
         first.WriteLevel(1, 1, EightFaces);
         first.StartLevel(1, 1);
         first.Pick(2);
@@ -66,7 +67,7 @@ public class RestoreTests
     [Fact]
     public void A_board_stored_by_a_pick_while_a_triple_shrinks_comes_back_without_the_triple_and_scored_once()
     {
-        using var first = BoardWorld.Create();
+        using var first = GameHarness.Create(GameOptions.Board);
         first.WriteLevel(1, 1, EightFaces);
         first.StartLevel(1, 1);
         first.Pick(2);
@@ -90,7 +91,7 @@ public class RestoreTests
     [InlineData(8, 1)] // 8 slots on global level 1
     public void A_stored_board_with_a_full_bar_restarts_the_level(int capacity, int season)
     {
-        using var first = BoardWorld.Create();
+        using var first = GameHarness.Create(GameOptions.Board);
         first.WriteLevel(season, 1, EightFaces);
         first.StartLevel(season, 1);
         for (var face = 1; face <= capacity; face++) first.Tap(first.FreeTile(face));

@@ -1,4 +1,5 @@
 using Trefoil.Game.Level;
+using Trefoil.Game.Tests.Support;
 
 namespace Trefoil.Game.Tests.Board;
 
@@ -6,23 +7,23 @@ public class SaveTests
 {
     private static readonly string EightFaces = TestLevels.Listed(8, TestLevels.Full(3, 8));
 
-    private static int[][][] StoredCells(BoardWorld world) =>
+    private static int[][][] StoredCells(GameHarness world) =>
         world.StoredRecord().LevelData.layers.Select(layer => layer.ToArray()).ToArray();
 
-    private static int[][][] BoardCells(BoardWorld world) => world.Board.boardLayers.Select(layer =>
+    private static int[][][] BoardCells(GameHarness world) => world.Board.boardLayers.Select(layer =>
         Enumerable.Range(0, layer.verticalSize).Select(i =>
             Enumerable.Range(0, layer.horizontalSize).Select(j => layer.boardArr[i, j]).ToArray()).ToArray()).ToArray();
 
-    private static (int, int, int, int)[] StoredBar(BoardWorld world) =>
+    private static (int, int, int, int)[] StoredBar(GameHarness world) =>
         world.StoredRecord().barItems!.Select(b => (b.layerIndex, b.r, b.c, b.sID)).ToArray();
 
-    private static (int, int, int, int)[] Bar(BoardWorld world) =>
+    private static (int, int, int, int)[] Bar(GameHarness world) =>
         world.Board.BarItemBases.Select(t => (t.layerIndex, t.r, t.c, t.spriteData!.sID)).ToArray();
 
     [Fact]
     public void The_board_is_stored_once_built_after_each_pick_and_after_each_merge()
     {
-        using var world = BoardWorld.Create();
+        using var world = GameHarness.Create(GameOptions.Board);
         world.WriteLevel(1, 1, EightFaces);
         world.StartLevel(1, 1);
 
@@ -52,7 +53,7 @@ public class SaveTests
     [Fact]
     public void A_stored_board_round_trips_through_its_JSON_form()
     {
-        using var world = BoardWorld.Create();
+        using var world = GameHarness.Create(GameOptions.Board);
         world.WriteLevel(1, 1, TestLevels.Listed(4, TestLevels.Grid("1111", "1111", "1111"), TestLevels.Grid("111", "000")));
         world.StartLevel(1, 1);
         world.Pick(world.Tiles.First(t => t.interactable).spriteData!.sID);

@@ -1,5 +1,7 @@
+using Trefoil.Engine.Resources;
 using Trefoil.Game.Flow;
 using Trefoil.Game.Level;
+using Trefoil.Game.Tests.Support;
 
 namespace Trefoil.Game.Tests.Board;
 
@@ -8,7 +10,7 @@ public class ShippedLevelTests
     [Fact]
     public void Every_shipped_level_builds_with_its_tiles_faces_free_tiles_and_stored_board()
     {
-        using var world = BoardWorld.WithShippedAssets();
+        using var world = GameHarness.Create(GameOptions.Board with { Assets = ResourceLoader.FindAssetsRoot() });
         var problems = new List<string>();
         var levels = 0;
         for (var season = 1; season <= GameDefine.SEASON_COUNT; season++)

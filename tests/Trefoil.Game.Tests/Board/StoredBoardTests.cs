@@ -1,10 +1,10 @@
 using Trefoil.Game.Level;
 using Trefoil.Game.Player;
 using Trefoil.Game.Tests.Flow;
+using Trefoil.Game.Tests.Support;
 
 namespace Trefoil.Game.Tests.Board;
 
-[Collection(EngineLogCollection.Name)]
 public class StoredBoardTests
 {
     private static readonly string EightFaces = TestLevels.Listed(8, TestLevels.Full(3, 8));
@@ -26,7 +26,7 @@ public class StoredBoardTests
     public void A_stored_board_that_does_not_fit_its_level_restarts_the_level_fresh(string why, Action<UserData> breakIt)
     {
         _ = why;
-        using var first = BoardWorld.Create();
+        using var first = GameHarness.Create(GameOptions.Board);
         first.WriteLevel(1, 1, EightFaces);
         first.StartLevel(1, 1);
         first.Pick(5);
@@ -35,7 +35,7 @@ public class StoredBoardTests
         first.Prefs.SetString(PlayerData.PREF_USER_DATA, LevelJson.Write(record));
 
         using var second = first.Relaunch();
-        using var log = new LogCapture(debug: false);
+        var log = second.Log;
         second.RebuildStoredLevel();
         second.Host.StepSeconds(0.7); // the fresh start runs under the fade mask
 

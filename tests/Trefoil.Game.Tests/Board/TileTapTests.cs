@@ -1,4 +1,5 @@
 using System.Numerics;
+using Trefoil.Game.Tests.Support;
 
 namespace Trefoil.Game.Tests.Board;
 
@@ -7,7 +8,7 @@ public class TileTapTests
     [Fact]
     public void A_press_dragged_off_the_tile_picks_nothing_and_the_tile_settles_back_in_a_tenth_of_a_second()
     {
-        using var world = BoardWorld.Create();
+        using var world = GameHarness.Create(GameOptions.Board);
         world.WriteLevel(1, 1, TestLevels.Listed(2, TestLevels.Full(2, 3)));
         world.StartLevel(1, 1);
         var tile = world.FreeTile(1);

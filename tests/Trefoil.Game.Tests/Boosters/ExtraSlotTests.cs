@@ -2,18 +2,18 @@ using Trefoil.Game.Board;
 using Trefoil.Game.Flow;
 using Trefoil.Game.Tests.Board;
 using Trefoil.Game.Tests.UI;
+using Trefoil.Game.Tests.Support;
 
 namespace Trefoil.Game.Tests.Boosters;
 
-[Collection(AdsCollection.Name)]
 public class ExtraSlotTests
 {
     // Eight faces, dealt triple by triple along three rows of one layer: every tile is free.
     private static readonly string EightFaces = TestLevels.Listed(8, TestLevels.Full(3, 8));
 
-    private static PlayWorld OnLevel(int level, Kit.Backends.Ads.SimulatedAdSettings? ads = null)
+    private static GameHarness OnLevel(int level, Kit.Backends.Ads.SimulatedAdSettings? ads = null)
     {
-        var world = PlayWorld.Create(ads ?? PlayWorld.QuickAds);
+        var world = GameHarness.Create(GameOptions.Play with { Ads = ads ?? GameOptions.QuickAds });
         world.Play(1, level, EightFaces);
         return world;
     }
@@ -56,12 +56,12 @@ public class ExtraSlotTests
     [Fact]
     public void Without_a_video_to_show_the_slot_stays_on_offer()
     {
-        using var world = OnLevel(11, PlayWorld.QuickAds with { FillRate = 0 });
+        using var world = OnLevel(11, GameOptions.QuickAds with { FillRate = 0 });
         world.Host.StepSeconds(1);
-        world.Settle();
+        world.LetAdsAnswer();
 
         world.TapWorld(world.Board.btnMoreBar!);
-        world.Settle();
+        world.LetAdsAnswer();
 
         Assert.Null(world.Video);
         Assert.Equal(7, world.Board.BarCapacity);
@@ -79,7 +79,7 @@ public class ExtraSlotTests
         world.StartLevel(1, 11);
         world.StepUntil(() => world.Video!.Rewarded);
         world.CloseVideo();
-        world.Settle();
+        world.LetAdsAnswer();
 
         Assert.Equal(1, world.Board.nMoreBar);
         Assert.Equal(7, world.Board.BarCapacity);

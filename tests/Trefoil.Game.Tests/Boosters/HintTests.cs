@@ -1,4 +1,5 @@
 using Trefoil.Game.Tests.UI;
+using Trefoil.Game.Tests.Support;
 
 namespace Trefoil.Game.Tests.Boosters;
 
@@ -9,7 +10,7 @@ public class HintTests
     private static readonly int[][] Bottom = [[2, 5, 6], [2, 5, 6], [3, 4, 1]];
     private static readonly int[][] Top = [[1, 2, 1], [3, 4, 5], [3, 4, 6]];
 
-    private static void PressHint(PlayWorld world)
+    private static void PressHint(GameHarness world)
     {
         world.TapUi(world.BoosterButton("BtnHint"));
         world.Host.StepSeconds(1.2);
@@ -21,10 +22,10 @@ public class HintTests
     [InlineData(new int[0], new int[0])]         // empty bar: the first free tile from the top, and two more of its face
     public void Hint_completes_the_largest_group_with_tiles_from_anywhere_on_the_board(int[] picksOnTopRow, int[] barAfter)
     {
-        using var world = PlayWorld.Create();
+        using var world = GameHarness.Create(GameOptions.Play);
         world.PlayStored(1, 1, 6, Bottom, Top);
-        foreach (var c in picksOnTopRow) world.Pick(world.TileAt(1, 0, c));
-        var covered = world.TileAt(0, 2, 2);
+        foreach (var c in picksOnTopRow) world.Pick(world.Tile(1, 0, c));
+        var covered = world.Tile(0, 2, 2);
         Assert.False(covered.interactable);
 
         PressHint(world);
@@ -42,12 +43,12 @@ public class HintTests
     [Fact]
     public void Hint_while_a_triple_waits_to_merge_or_a_tile_flies_does_nothing_and_keeps_the_charge()
     {
-        using var world = PlayWorld.Create();
+        using var world = GameHarness.Create(GameOptions.Play);
         world.PlayStored(1, 1, 6, Bottom, Top);
-        world.Pick(world.TileAt(1, 0, 0));
-        world.Pick(world.TileAt(1, 0, 2));
-        world.Pick(world.TileAt(1, 2, 2)); // uncovers the third 1
-        world.Tap(world.TileAt(0, 2, 2));  // the triple forms and flies
+        world.Pick(world.Tile(1, 0, 0));
+        world.Pick(world.Tile(1, 0, 2));
+        world.Pick(world.Tile(1, 2, 2)); // uncovers the third 1
+        world.Tap(world.Tile(0, 2, 2));  // the triple forms and flies
 
         world.TapUi(world.BoosterButton("BtnHint"));
         world.Host.StepSeconds(1.2);
@@ -60,7 +61,7 @@ public class HintTests
     [Fact]
     public void Hint_pressed_twice_in_one_frame_runs_once()
     {
-        using var world = PlayWorld.Create();
+        using var world = GameHarness.Create(GameOptions.Play);
         world.PlayStored(1, 1, 6, Bottom, Top);
         var point = Engine.UI.RectTransform.Of(world.BoosterButton("BtnHint")).ScreenRect.Center;
 
@@ -79,15 +80,15 @@ public class HintTests
     [Fact]
     public void A_hint_that_finds_no_complete_set_moves_nothing_and_returns_the_charge()
     {
-        using var world = PlayWorld.Create();
+        using var world = GameHarness.Create(GameOptions.Play);
         // A stored board holding only two tiles of face 3.
         world.PlayStored(1, 1, 3, [[1, 1, 1], [2, 2, 2], [3, 3, 0]]);
-        world.Pick(world.TileAt(0, 2, 0));
+        world.Pick(world.Tile(0, 2, 0));
 
         PressHint(world);
 
         Assert.Equal([3], world.BarFaces());
-        Assert.True(world.TileAt(0, 2, 1).interactable);
+        Assert.True(world.Tile(0, 2, 1).interactable);
         Assert.Equal(2, world.Board.nHint);
         Assert.False(world.Board.isMoving);
     }

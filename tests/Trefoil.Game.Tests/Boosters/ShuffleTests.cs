@@ -1,25 +1,26 @@
 using Trefoil.Game.Tests.UI;
+using Trefoil.Game.Tests.Support;
 
 namespace Trefoil.Game.Tests.Boosters;
 
 public class ShuffleTests
 {
-    private static void PressShuffle(PlayWorld world)
+    private static void PressShuffle(GameHarness world)
     {
         world.TapUi(world.BoosterButton("BtnShuffle"));
         world.Host.StepFrames(4);
     }
 
     /// <summary>The faces of the tiles still on the board, bottom layer first, each layer in building order.</summary>
-    private static List<int> BoardFaces(PlayWorld world) =>
+    private static List<int> BoardFaces(GameHarness world) =>
         world.Board.boardLayers.SelectMany(l => l.listItems).Where(t => !t.isMoveToBar).Select(t => t.spriteData!.sID).ToList();
 
     [Fact]
     public void Shuffle_deals_the_board_faces_again_and_leaves_the_bar_cells_and_stored_board_in_step()
     {
-        using var world = PlayWorld.Create();
+        using var world = GameHarness.Create(GameOptions.Play);
         world.PlayStored(1, 1, 6, [[1, 1, 1], [2, 2, 2], [3, 3, 3]], [[4, 4, 4], [5, 5, 5], [6, 6, 6]]);
-        world.Pick(world.TileAt(1, 0, 0));
+        world.Pick(world.Tile(1, 0, 0));
         var before = BoardFaces(world);
 
         PressShuffle(world);
@@ -45,7 +46,7 @@ public class ShuffleTests
     [Fact]
     public void On_four_layers_with_most_tiles_on_the_board_faces_stay_within_their_depth_band()
     {
-        using var world = PlayWorld.Create();
+        using var world = GameHarness.Create(GameOptions.Play);
         // 15 tiles bottom-up make three bands of five: faces 1-2, 3-4 and 5-6.
         world.PlayStored(1, 1, 6,
             [[1, 1, 1, 2, 2, 3]],
@@ -65,7 +66,7 @@ public class ShuffleTests
     [Fact]
     public void On_two_layers_faces_move_freely_between_the_layers()
     {
-        using var world = PlayWorld.Create();
+        using var world = GameHarness.Create(GameOptions.Play);
         world.PlayStored(1, 1, 6, [[1, 1, 1], [2, 2, 2], [3, 3, 3]], [[4, 4, 4], [5, 5, 5], [6, 6, 6]]);
 
         PressShuffle(world);
@@ -76,7 +77,7 @@ public class ShuffleTests
     [Fact]
     public void Shuffle_with_three_tiles_left_does_nothing()
     {
-        using var world = PlayWorld.Create();
+        using var world = GameHarness.Create(GameOptions.Play);
         world.PlayStored(1, 1, 1, [[1, 0, 1, 0, 1]]);
 
         PressShuffle(world);
@@ -88,7 +89,7 @@ public class ShuffleTests
     [Fact]
     public void Shuffle_pressed_twice_in_one_frame_runs_once()
     {
-        using var world = PlayWorld.Create();
+        using var world = GameHarness.Create(GameOptions.Play);
         world.PlayStored(1, 1, 6, [[1, 1, 1], [2, 2, 2], [3, 3, 3]], [[4, 4, 4], [5, 5, 5], [6, 6, 6]]);
         var point = Engine.UI.RectTransform.Of(world.BoosterButton("BtnShuffle")).ScreenRect.Center;
 

@@ -3,6 +3,7 @@ using Trefoil.Game.Flow;
 using Trefoil.Game.Scenes;
 using Trefoil.Game.Tests.UI;
 using Trefoil.Game.UI;
+using Trefoil.Game.Tests.Support;
 
 namespace Trefoil.Game.Tests.Boosters;
 
@@ -11,7 +12,7 @@ public class UndoTests
     // Three faces in columns: every tile of the one layer is free.
     private static readonly int[][] Columns = [[1, 2, 3], [1, 2, 3], [1, 2, 3]];
 
-    private static void PressUndo(PlayWorld world)
+    private static void PressUndo(GameHarness world)
     {
         world.TapUi(world.BoosterButton("BtnUndo"));
         world.Host.StepSeconds(GameDefine.ITEM_DURATION_MOVE);
@@ -20,11 +21,11 @@ public class UndoTests
     [Fact]
     public void Undo_returns_the_last_tile_to_its_cell_and_keeps_the_bar_and_its_stored_copy_in_step()
     {
-        using var world = PlayWorld.Create();
+        using var world = GameHarness.Create(GameOptions.Play);
         world.PlayStored(1, 1, 3, Columns);
-        var c = world.TileAt(0, 0, 2);
-        var a = world.TileAt(0, 0, 0);
-        var b = world.TileAt(0, 0, 1);
+        var c = world.Tile(0, 0, 2);
+        var a = world.Tile(0, 0, 0);
+        var b = world.Tile(0, 0, 1);
         world.Pick(c);
         world.Pick(a);
         world.Pick(b);
@@ -57,10 +58,10 @@ public class UndoTests
     [Fact]
     public void A_tile_sent_back_under_a_layer_covers_its_cell_again_with_the_covered_tint()
     {
-        using var world = PlayWorld.Create();
+        using var world = GameHarness.Create(GameOptions.Play);
         world.PlayStored(1, 1, 6, [[1, 2, 3], [1, 2, 3], [1, 2, 3]], [[4, 5, 6], [4, 5, 6], [4, 5, 6]]);
-        var top = world.TileAt(1, 0, 0);
-        var below = world.TileAt(0, 0, 0);
+        var top = world.Tile(1, 0, 0);
+        var below = world.Tile(0, 0, 0);
         Assert.False(below.interactable);
         world.Pick(top);
         Assert.True(below.interactable);
@@ -76,7 +77,7 @@ public class UndoTests
     [Fact]
     public void Undo_with_an_empty_bar_does_nothing_and_keeps_the_charge()
     {
-        using var world = PlayWorld.Create();
+        using var world = GameHarness.Create(GameOptions.Play);
         world.PlayStored(1, 1, 3, Columns);
 
         PressUndo(world);
@@ -90,9 +91,9 @@ public class UndoTests
     [Fact]
     public void Undo_while_the_tile_is_still_flying_does_nothing()
     {
-        using var world = PlayWorld.Create();
+        using var world = GameHarness.Create(GameOptions.Play);
         world.PlayStored(1, 1, 3, Columns);
-        world.Tap(world.TileAt(0, 0, 0));
+        world.Tap(world.Tile(0, 0, 0));
 
         world.TapUi(world.BoosterButton("BtnUndo"));
         world.Host.StepSeconds(1);
@@ -104,9 +105,9 @@ public class UndoTests
     [Fact]
     public void Undo_without_charges_offers_the_free_undo_and_leaves_the_bar_alone()
     {
-        using var world = PlayWorld.Create();
+        using var world = GameHarness.Create(GameOptions.Play);
         world.PlayStored(1, 1, 3, Columns);
-        world.Pick(world.TileAt(0, 0, 0));
+        world.Pick(world.Tile(0, 0, 0));
         world.Board.nUndo = 0;
 
         PressUndo(world);

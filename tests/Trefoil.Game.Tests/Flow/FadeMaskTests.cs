@@ -1,3 +1,5 @@
+using Trefoil.Game.Tests.Support;
+
 namespace Trefoil.Game.Tests.Flow;
 
 public class FadeMaskTests
@@ -5,7 +7,7 @@ public class FadeMaskTests
     [Fact]
     public void The_mask_fades_in_the_work_runs_it_holds_then_fades_out_and_goes_inactive()
     {
-        using var world = GameWorld.Create().Launch();
+        using var world = GameHarness.Create(GameOptions.Flow).Launch();
         world.Host.StepFrames(1);
         var mask = world.Game.mask!;
         double? ranAt = null;
@@ -36,7 +38,7 @@ public class FadeMaskTests
     [Fact]
     public void Under_test_the_work_runs_at_once_without_the_mask()
     {
-        using var world = GameWorld.Create().Launch();
+        using var world = GameHarness.Create(GameOptions.Flow).Launch();
         var ran = false;
 
         world.Game.FadeMask(() => ran = true, true);
@@ -48,7 +50,7 @@ public class FadeMaskTests
     [Fact]
     public void A_fade_started_during_another_runs_its_own_work_and_the_mask_ends_inactive_after_the_later_one()
     {
-        using var world = GameWorld.Create().Launch();
+        using var world = GameHarness.Create(GameOptions.Flow).Launch();
         world.Host.StepFrames(1);
         var runs = new List<string>();
         world.Game.FadeMask(() => runs.Add("first"), false);

@@ -1,4 +1,5 @@
 using Trefoil.Game.Flow;
+using Trefoil.Game.Tests.Support;
 
 namespace Trefoil.Game.Tests.Flow;
 
@@ -17,7 +18,7 @@ public class LevelProgressionTests
     [InlineData(0, 2, 2)]
     public void The_global_number_counts_the_levels_of_every_earlier_season(int season, int level, int global)
     {
-        using var world = GameWorld.Create().Launch();
+        using var world = GameHarness.Create(GameOptions.Flow).Launch();
         world.Game.SetTextLevel(season, level);
         Assert.Equal(global, world.Game.nLevel);
     }
@@ -32,7 +33,7 @@ public class LevelProgressionTests
     [InlineData(14, 80, 1, 1, 1, 1)]
     public void SetLevel_moves_across_season_borders_and_stores_the_position(int season, int level, int n, int toSeason, int toLevel, int global)
     {
-        using var world = GameWorld.Create().Launch();
+        using var world = GameHarness.Create(GameOptions.Flow).Launch();
         world.Player.SaveNewUserData(season, level);
 
         world.Game.SetLevel(n);
@@ -46,7 +47,7 @@ public class LevelProgressionTests
     [Fact]
     public void Past_the_last_level_the_game_starts_over_keeps_the_furthest_level_and_counts_every_level_played()
     {
-        using var world = GameWorld.Create().Launch();
+        using var world = GameHarness.Create(GameOptions.Flow).Launch();
         world.Player.SaveNewUserData(14, 80);
         Assert.False(world.Game.PlayedAllLevels);
 
@@ -61,10 +62,10 @@ public class LevelProgressionTests
     [Fact]
     public void Winning_the_last_level_of_a_season_and_going_on_starts_the_next_season_fresh()
     {
-        using var world = GameWorld.Create();
+        using var world = GameHarness.Create(GameOptions.Flow);
         world.WriteLevel(1, 15, faces: 1);
         world.WriteLevel(2, 1, faces: 2, bgId: 2);
-        world.Player.SaveNewUserData(1, 15);
+        world.SaveProgressBeforeLaunch(1, 15);
         world.Launch();
         world.Settle();
         world.Tap(1);
@@ -87,9 +88,9 @@ public class LevelProgressionTests
     [Fact]
     public void Resetting_drops_the_stored_board_and_starts_the_level_afresh()
     {
-        using var world = GameWorld.Create();
+        using var world = GameHarness.Create(GameOptions.Flow);
         world.WriteLevel(2, 2, faces: 2);
-        world.Player.SaveNewUserData(2, 2);
+        world.SaveProgressBeforeLaunch(2, 2);
         world.Launch();
         world.Settle();
         world.Tap(1);

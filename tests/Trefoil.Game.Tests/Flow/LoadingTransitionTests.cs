@@ -3,6 +3,7 @@ using Trefoil.Engine.Hosting;
 using Trefoil.Engine.Prefs;
 using Trefoil.Engine.Scenes;
 using Trefoil.Engine.UI;
+using Trefoil.Game.Scenes;
 using Trefoil.Kit.Core;
 
 namespace Trefoil.Game.Tests.Flow;
@@ -25,6 +26,7 @@ public class LoadingTransitionTests
     private static Cover Build(int variants = 2, IPreferenceStore? prefs = null)
     {
         var host = HeadlessHost.Create(prefs ?? new MemoryPreferenceStore());
+        GameRun.RegisterState(host.Engine.Run);
         LoadingTransition? transition = null;
         CanvasGroup? group = null;
         InputBlocker? blocker = null;

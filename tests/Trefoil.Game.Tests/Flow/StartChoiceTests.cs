@@ -1,15 +1,15 @@
 using Trefoil.Game.Flow;
 using Trefoil.Game.Level;
+using Trefoil.Game.Tests.Support;
 
 namespace Trefoil.Game.Tests.Flow;
 
-[Collection(EngineLogCollection.Name)]
 public class StartChoiceTests
 {
     [Fact]
     public void A_fresh_install_opens_the_first_tutorial_level_with_pack_1_and_leaves_progress_and_background_alone()
     {
-        using var world = GameWorld.Create(tutorialDone: false);
+        using var world = GameHarness.Create(GameOptions.Flow with { TutorialDone = false });
         world.WriteLevel(0, 1, faces: 2, bgId: 5);
         world.Launch();
         world.Host.StepFrames(3);
@@ -28,10 +28,10 @@ public class StartChoiceTests
     [Fact]
     public void Without_a_stored_board_the_current_level_starts_fresh_under_the_fade()
     {
-        using var log = new LogCapture();
-        using var world = GameWorld.Create();
+        using var world = GameHarness.Create(GameOptions.Flow with { DebugLog = true });
+        var log = world.Log;
         world.WriteLevel(2, 3, faces: 2);
-        world.Player.SaveNewUserData(2, 3);
+        world.SaveProgressBeforeLaunch(2, 3);
         world.Launch();
 
         world.Host.StepFrames(2);
@@ -49,9 +49,9 @@ public class StartChoiceTests
     [Fact]
     public void Quitting_mid_level_rebuilds_the_same_board_and_bar_without_a_fade()
     {
-        using var first = GameWorld.Create();
+        using var first = GameHarness.Create(GameOptions.Flow with { DebugLog = true });
         first.WriteLevel(3, 4, faces: 3);
-        first.Player.SaveNewUserData(3, 4);
+        first.SaveProgressBeforeLaunch(3, 4);
         first.Launch();
         first.Settle();
         first.Tap(2);
@@ -60,8 +60,8 @@ public class StartChoiceTests
         var cells = first.Cells();
         var bar = first.BarFaces();
 
-        using var log = new LogCapture();
         using var second = first.Relaunch().Launch();
+        var log = second.Log;
         var maskSeen = false;
         for (var i = 0; i < 30; i++)
         {
@@ -81,10 +81,10 @@ public class StartChoiceTests
     [Fact]
     public void Quitting_on_the_win_popup_opens_the_following_level_fresh()
     {
-        using var first = GameWorld.Create();
+        using var first = GameHarness.Create(GameOptions.Flow with { DebugLog = true });
         first.WriteLevel(1, 15, faces: 1);
         first.WriteLevel(2, 1, faces: 2);
-        first.Player.SaveNewUserData(1, 15);
+        first.SaveProgressBeforeLaunch(1, 15);
         first.Launch();
         first.Settle();
         first.Tap(1);
@@ -92,8 +92,8 @@ public class StartChoiceTests
         first.Tap(1);
         first.Settle(); // the win popup advances the progress as it opens
 
-        using var log = new LogCapture();
         using var second = first.Relaunch().Launch();
+        var log = second.Log;
         second.Settle();
 
         Assert.Contains("create new level", log.Lines);
@@ -105,7 +105,7 @@ public class StartChoiceTests
     [Fact]
     public void A_level_already_put_on_the_board_before_the_first_frame_is_kept()
     {
-        using var world = GameWorld.Create();
+        using var world = GameHarness.Create(GameOptions.Flow);
         world.WriteLevel(1, 1, faces: 1);
         world.WriteLevel(4, 2, faces: 2);
         world.Launch();
@@ -119,7 +119,7 @@ public class StartChoiceTests
     [Fact]
     public void Leaving_the_tutorial_builds_level_1_marks_the_tutorial_done_and_keeps_progress()
     {
-        using var world = GameWorld.Create(tutorialDone: false);
+        using var world = GameHarness.Create(GameOptions.Flow with { TutorialDone = false });
         world.WriteLevel(0, 1, faces: 1);
         world.WriteLevel(1, 1, faces: 2);
         world.Launch();
@@ -140,7 +140,7 @@ public class StartChoiceTests
     [Fact]
     public void Moves_in_the_tutorial_are_never_stored()
     {
-        using var world = GameWorld.Create(tutorialDone: false);
+        using var world = GameHarness.Create(GameOptions.Flow with { TutorialDone = false });
         // Faces generated, as in the shipped tutorial levels.
         world.WriteText("levels/S0Level1", """{"uniqueTiles":2,"bgId":1,"seasonId":0,"layers":[[[1,1,1],[1,1,1]]]}""");
         world.Launch();

@@ -1,5 +1,6 @@
 using Trefoil.Game.Flow;
 using Trefoil.Game.UI;
+using Trefoil.Game.Tests.Support;
 
 namespace Trefoil.Game.Tests.Flow;
 
@@ -15,7 +16,7 @@ public class TestControlsTests
     [Fact]
     public void The_test_step_moves_the_level_and_builds_it_at_once_without_the_fade()
     {
-        using var world = GameWorld.Create();
+        using var world = GameHarness.Create(GameOptions.Flow);
         world.WriteLevel(1, 1, faces: 1);
         world.WriteLevel(1, 2, faces: 2);
         world.Launch();
@@ -32,7 +33,7 @@ public class TestControlsTests
     [Fact]
     public void A_level_picked_by_hand_starts_under_the_fade_and_becomes_the_current_and_furthest_one()
     {
-        using var world = GameWorld.Create();
+        using var world = GameHarness.Create(GameOptions.Flow);
         world.WriteLevel(1, 1, faces: 1);
         world.WriteLevel(3, 2, faces: 2);
         world.Launch();
@@ -52,7 +53,7 @@ public class TestControlsTests
     [Fact]
     public void The_test_win_shows_the_win_popup_only_while_in_game_and_the_rating_can_be_asked_again()
     {
-        using var world = GameWorld.Create().Launch();
+        using var world = GameHarness.Create(GameOptions.Flow).Launch();
         world.Host.StepFrames(1);
         var win = world.Engine.Scenes.Active!.CreateNode("Win").AddComponent<ShownPopup>();
         UIPopupController.Instance!.uiPopupBases[(int)ShowPopup.Win] = win;

@@ -1,7 +1,8 @@
+using Trefoil.Game.Tests.Support;
+
 
 namespace Trefoil.Game.Tests.Flow;
 
-[Collection(EngineLogCollection.Name)]
 public class UnloadableLevelTests
 {
     [Theory]
@@ -10,12 +11,12 @@ public class UnloadableLevelTests
     [InlineData("{ not json")]
     public void A_level_that_cannot_be_loaded_shows_a_notice_and_the_next_level_starts_without_losing_progress(string file)
     {
-        using var log = new LogCapture();
-        using var world = GameWorld.Create();
+        using var world = GameHarness.Create(GameOptions.Flow with { DebugLog = true });
+        var log = world.Log;
         if (file != "missing") world.WriteText("levels/S2Level5", file);
         world.WriteLevel(2, 6, faces: 2);
-        world.Player.SaveNewUserData(3, 1);
-        world.Player.SaveNewUserData(2, 5);
+        world.SaveProgressBeforeLaunch(3, 1);
+        world.SaveProgressBeforeLaunch(2, 5);
         world.Launch();
         world.Settle();
 
@@ -35,9 +36,9 @@ public class UnloadableLevelTests
     [Fact]
     public void When_no_level_nearby_loads_the_flow_gives_up_with_one_line_and_no_crash()
     {
-        using var log = new LogCapture();
-        using var world = GameWorld.Create();
-        world.Player.SaveNewUserData(4, 3);
+        using var world = GameHarness.Create(GameOptions.Flow with { DebugLog = true });
+        var log = world.Log;
+        world.SaveProgressBeforeLaunch(4, 3);
         world.Launch();
         world.Settle();
 
@@ -50,7 +51,7 @@ public class UnloadableLevelTests
     [Fact]
     public void A_missing_tutorial_level_goes_on_to_the_next_step_of_the_tutorial()
     {
-        using var world = GameWorld.Create(tutorialDone: false);
+        using var world = GameHarness.Create(GameOptions.Flow with { TutorialDone = false });
         world.WriteLevel(0, 2, faces: 2);
         world.Launch();
         world.Host.StepFrames(2);

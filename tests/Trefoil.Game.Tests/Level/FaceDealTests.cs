@@ -1,4 +1,6 @@
+using Trefoil.Engine;
 using Trefoil.Engine.Logging;
+using Trefoil.Engine.Prefs;
 using Trefoil.Game.Board;
 using Trefoil.Game.Level;
 
@@ -26,18 +28,12 @@ public class FaceDealTests
     public void Lowering_writes_an_nta_debug_line()
     {
         var sink = new MemoryLogSink();
-        Log.AddSink(sink);
-        var debug = Log.DebugEnabled;
-        Log.DebugEnabled = true;
-        try
-        {
-            FaceDeal.LoweredUniqueTiles(30, 20, 120);
-        }
-        finally
-        {
-            Log.DebugEnabled = debug;
-            Log.RemoveSink(sink);
-        }
+        var run = new GameEngine(new MemoryPreferenceStore()).Run;
+        run.Log.AddSink(sink);
+        run.Log.DebugEnabled = true;
+
+        FaceDeal.LoweredUniqueTiles(30, 20, 120);
+
         Assert.Contains(sink.Lines, l => l.Level == LogLevel.Debug && l.Message.StartsWith("nta -> ") && l.Message.Contains("level 120"));
     }
 

@@ -1,4 +1,6 @@
+using Trefoil.Engine;
 using Trefoil.Engine.Logging;
+using Trefoil.Engine.Prefs;
 using Trefoil.Engine.Resources;
 using Trefoil.Game.Level;
 
@@ -50,18 +52,11 @@ public class LevelDataLoaderTests
     public void A_text_that_reads_as_nothing_logs_data_null_and_gives_no_record()
     {
         var sink = new MemoryLogSink();
-        Log.AddSink(sink);
-        var debug = Log.DebugEnabled;
-        Log.DebugEnabled = true;
-        try
-        {
-            Assert.Null(LevelDataLoader.Parse("null", Path));
-        }
-        finally
-        {
-            Log.DebugEnabled = debug;
-            Log.RemoveSink(sink);
-        }
+        var run = new GameEngine(new MemoryPreferenceStore()).Run;
+        run.Log.AddSink(sink);
+        run.Log.DebugEnabled = true;
+
+        Assert.Null(LevelDataLoader.Parse("null", Path));
         Assert.Contains(sink.Lines, l => l.Message == "data null");
     }
 

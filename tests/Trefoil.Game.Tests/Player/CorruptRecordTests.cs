@@ -3,10 +3,10 @@ using Trefoil.Engine.Prefs;
 using Trefoil.Game.Level;
 using Trefoil.Game.Player;
 using Trefoil.Game.Tests.Flow;
+using Trefoil.Game.Tests.Support;
 
 namespace Trefoil.Game.Tests.Player;
 
-[Collection(EngineLogCollection.Name)]
 public class CorruptRecordTests
 {
     private const string Board = """{"uniqueTiles":1,"spriteIndexs":null,"bgId":3,"seasonId":3,"layers":[[[4,4,4]]]}""";
@@ -50,11 +50,11 @@ public class CorruptRecordTests
     public void An_unusable_record_keeps_what_is_readable_logs_one_line_and_backs_up_the_text(
         string text, string what, string current, string highest, bool boardKept)
     {
-        using var log = new LogCapture();
         var prefs = new MemoryPreferenceStore();
         prefs.SetString(PlayerData.PREF_USER_DATA, text);
 
-        var world = new PlayerWorld(prefs);
+        var world = GameHarness.Create(GameOptions.PlayerOnly with { Prefs = prefs, DebugLog = true });
+        var log = world.Log;
         world.Player.InitData();
 
         var record = world.Player.GetUserData;
@@ -67,7 +67,7 @@ public class CorruptRecordTests
 
         // The repaired record is stored and reads back as it stands on the next launch.
         Assert.Equal(LevelJson.Write(record), prefs.GetString(PlayerData.PREF_USER_DATA));
-        var next = new PlayerWorld(prefs);
+        var next = GameHarness.Create(GameOptions.PlayerOnly with { Prefs = prefs });
         prefs.DeleteKey(PlayerData.PREF_USER_DATA_BACKUP);
         next.Player.InitData();
         Assert.False(prefs.HasKey(PlayerData.PREF_USER_DATA_BACKUP));
@@ -76,11 +76,11 @@ public class CorruptRecordTests
     [Fact]
     public void A_sound_record_is_read_as_it_stands_without_backup_or_log_line()
     {
-        using var log = new LogCapture();
         var prefs = new MemoryPreferenceStore();
         prefs.SetString(PlayerData.PREF_USER_DATA, Record(Cur(3, 10), High(5, 2)));
 
-        var world = new PlayerWorld(prefs);
+        var world = GameHarness.Create(GameOptions.PlayerOnly with { Prefs = prefs, DebugLog = true });
+        var log = world.Log;
         world.Player.InitData();
 
         var record = world.Player.GetUserData;

@@ -1,6 +1,7 @@
 using Trefoil.Engine.Prefs;
 using Trefoil.Game.Level;
 using Trefoil.Game.Player;
+using Trefoil.Game.Tests.Support;
 
 namespace Trefoil.Game.Tests.Player;
 
@@ -15,7 +16,7 @@ public class PlayerDataTests : IDisposable
     [Fact]
     public void The_first_launch_writes_a_fresh_record_at_the_first_level()
     {
-        var world = new PlayerWorld(new MemoryPreferenceStore());
+        var world = GameHarness.Create(GameOptions.PlayerOnly with { Prefs = new MemoryPreferenceStore() });
 
         world.Player.InitData();
 
@@ -33,7 +34,7 @@ public class PlayerDataTests : IDisposable
     [Fact]
     public void The_record_is_written_in_field_order_with_nulls_as_null()
     {
-        var world = new PlayerWorld(new MemoryPreferenceStore());
+        var world = GameHarness.Create(GameOptions.PlayerOnly with { Prefs = new MemoryPreferenceStore() });
         world.Player.InitData();
 
         Assert.Equal(
@@ -49,7 +50,7 @@ public class PlayerDataTests : IDisposable
     [InlineData(6, 2, 6, 2, 317)]
     public void A_new_level_becomes_current_and_moves_the_furthest_only_forward(int season, int level, int highSeason, int highLevel, int highestGlobal)
     {
-        var world = new PlayerWorld(new MemoryPreferenceStore());
+        var world = GameHarness.Create(GameOptions.PlayerOnly with { Prefs = new MemoryPreferenceStore() });
         world.Player.SaveNewUserData(4, 7);
 
         world.Player.SaveNewUserData(season, level);
@@ -64,7 +65,7 @@ public class PlayerDataTests : IDisposable
     [Fact]
     public void Going_back_to_the_start_after_the_last_level_keeps_the_furthest_at_1015()
     {
-        var world = new PlayerWorld(new MemoryPreferenceStore());
+        var world = GameHarness.Create(GameOptions.PlayerOnly with { Prefs = new MemoryPreferenceStore() });
         world.Player.SaveNewUserData(14, 80);
         Assert.Equal(1015, world.Player.GetCurrentLevelID());
 
@@ -80,14 +81,14 @@ public class PlayerDataTests : IDisposable
         var board = new LevelData { uniqueTiles = 2, bgId = 3, seasonId = 3, layers = [[[4, 0, 7], [0, 7, 7]]] };
         using (var store = OpenStore())
         {
-            var world = new PlayerWorld(store);
+            var world = GameHarness.Create(GameOptions.PlayerOnly with { Prefs = store });
             world.Player.SaveNewUserData(3, 12);
             world.Player.SaveUserData(board, new SaveLevel { barItems = [new barItem { layerIndex = 0, r = 0, c = 0, sID = 4, indexOf = 9 }] });
         }
 
         using (var store = OpenStore())
         {
-            var world = new PlayerWorld(store);
+            var world = GameHarness.Create(GameOptions.PlayerOnly with { Prefs = store });
             world.Player.InitData();
             var record = world.Player.GetUserData;
             Assert.Equal((3, 12), (record.currentSeasonID, record.currentSeasonLevelID));
@@ -102,7 +103,7 @@ public class PlayerDataTests : IDisposable
     [Fact]
     public void Resetting_the_board_stores_an_empty_one_with_an_empty_bar()
     {
-        var world = new PlayerWorld(new MemoryPreferenceStore());
+        var world = GameHarness.Create(GameOptions.PlayerOnly with { Prefs = new MemoryPreferenceStore() });
         world.Player.SaveUserData(new LevelData { uniqueTiles = 1, layers = [[[1, 1, 1]]] }, new SaveLevel { barItems = [new barItem()] });
 
         world.Player.SaveUserData(new LevelData());
@@ -134,7 +135,7 @@ public class PlayerDataTests : IDisposable
     {
         using (var store = OpenStore())
         {
-            var world = new PlayerWorld(store);
+            var world = GameHarness.Create(GameOptions.PlayerOnly with { Prefs = store });
             Assert.False(store.HasKey(key));
             Assert.Equal(1, Get(world.Player, key));
             Assert.Equal(1, store.GetInt(key, -1));
@@ -143,7 +144,7 @@ public class PlayerDataTests : IDisposable
 
         using (var store = OpenStore())
         {
-            var world = new PlayerWorld(store);
+            var world = GameHarness.Create(GameOptions.PlayerOnly with { Prefs = store });
             Assert.Equal(0, Get(world.Player, key));
         }
     }
@@ -151,7 +152,7 @@ public class PlayerDataTests : IDisposable
     [Fact]
     public void The_rating_counters_count_levels_and_reset()
     {
-        var world = new PlayerWorld(new MemoryPreferenceStore());
+        var world = GameHarness.Create(GameOptions.PlayerOnly with { Prefs = new MemoryPreferenceStore() });
         var player = world.Player;
         Assert.Equal(0, player.GetValueRate());
 
@@ -169,7 +170,7 @@ public class PlayerDataTests : IDisposable
     [Fact]
     public void The_static_pass_throughs_use_the_running_engines_store()
     {
-        var world = new PlayerWorld(new MemoryPreferenceStore());
+        var world = GameHarness.Create(GameOptions.PlayerOnly with { Prefs = new MemoryPreferenceStore() });
 
         PlayerData.SetInt("nTut", 1);
         PlayerData.SetString("Note", "x");

@@ -4,26 +4,28 @@ using Trefoil.Engine.Prefs;
 using Trefoil.Engine.Resources;
 using Trefoil.Engine.Scenes;
 using Trefoil.Game.Scenes;
-using Trefoil.Game.Tests.Flow;
 using Trefoil.Kit.Core;
+using Trefoil.Game.Tests.Support;
 
 namespace Trefoil.Game.Tests.Scenes;
 
-[Collection(EngineLogCollection.Name)]
 public class LoadingScreenTests : IDisposable
 {
     private readonly string _emptyAssets = Directory.CreateTempSubdirectory("trefoil-assets-").FullName;
 
     public void Dispose() => Directory.Delete(_emptyAssets, recursive: true);
 
-    private HeadlessHost Boot(IPreferenceStore prefs, Action<Scene>? buildMain = null)
+    /// <summary>The boot scene of a run, with the run's log lines (debug lines too when <paramref name="debugLog"/>) from the start.</summary>
+    private (HeadlessHost Host, LogCapture Log) Boot(IPreferenceStore prefs, Action<Scene>? buildMain = null, bool debugLog = true)
     {
         var host = HeadlessHost.Create(prefs);
+        var log = new LogCapture(host.Engine.Run, debugLog);
+        GameRun.RegisterState(host.Engine.Run);
         var resources = new ResourceLoader(_emptyAssets);
         host.Engine.Scenes.Register(LoadingScene.Name, scene => LoadingScene.Build(scene, resources));
         host.Engine.Scenes.Register(UILoading.MAIN_SCENE, scene => buildMain?.Invoke(scene));
         host.Engine.Scenes.LoadScene(LoadingScene.Name);
-        return host;
+        return (host, log);
     }
 
     private static bool[] Dots(HeadlessHost host) =>
@@ -32,10 +34,9 @@ public class LoadingScreenTests : IDisposable
     [Fact]
     public void The_screen_shows_about_two_point_two_seconds_and_lights_the_dots_in_turn_before_the_switch()
     {
-        using var log = new LogCapture();
         var testMode = new MemoryPreferenceStore();
         testMode.SetInt(UILoading.KEY_IS_TEST_LEVEL, 1);
-        var host = Boot(testMode);
+        var (host, log) = Boot(testMode);
         var firstSeen = new double?[3];
         bool[] lastDots = [];
         while (host.Engine.Scenes.Active!.Name == LoadingScene.Name && host.Engine.Time.TimeAsDouble < 5)
@@ -61,8 +62,7 @@ public class LoadingScreenTests : IDisposable
     [Fact]
     public void A_longer_minimum_time_holds_the_switch_back()
     {
-        using var log = new LogCapture();
-        var host = Boot(new MemoryPreferenceStore());
+        var (host, _) = Boot(new MemoryPreferenceStore());
         host.Engine.Scenes.Active!.Find("CanvasLoading")!.GetComponent<UILoading>()!.minTimeLoading = 4f;
 
         host.StepSeconds(4.1);
@@ -76,11 +76,10 @@ public class LoadingScreenTests : IDisposable
     [InlineData(0, false)]
     public void Engine_debug_lines_are_on_exactly_in_test_mode_and_every_launch_is_stored(int testMode, bool debug)
     {
-        using var log = new LogCapture(debug: !debug);
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt(UILoading.KEY_IS_TEST_LEVEL, testMode);
 
-        Boot(prefs);
+        Boot(prefs, debugLog: !debug);
 
         Assert.Equal(debug, Log.DebugEnabled);
         Assert.Equal(1, prefs.GetInt(UILoading.KEY_LOADING, 0));
@@ -89,9 +88,8 @@ public class LoadingScreenTests : IDisposable
     [Fact]
     public void The_cover_and_marked_objects_survive_the_switch_and_the_loading_screen_does_not()
     {
-        using var log = new LogCapture();
         SceneNode? mainNode = null;
-        var host = Boot(new MemoryPreferenceStore(), scene =>
+        var (host, _) = Boot(new MemoryPreferenceStore(), scene =>
         {
             mainNode = scene.CreateNode("Kept");
             mainNode.AddComponent<DontDestroyOnLoadScript>();

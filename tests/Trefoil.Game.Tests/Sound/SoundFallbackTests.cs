@@ -1,9 +1,9 @@
 using Trefoil.Game.Sound;
 using Trefoil.Game.Tests.Flow;
+using Trefoil.Game.Tests.Support;
 
 namespace Trefoil.Game.Tests.Sound;
 
-[Collection(EngineLogCollection.Name)]
 public class SoundFallbackTests
 {
     [Theory]
@@ -11,8 +11,8 @@ public class SoundFallbackTests
     [InlineData("""{"rows":[]}""", "has no \"listInputAudio\" array")]
     public void An_unreadable_table_is_reported_and_the_game_runs_silent(string table, string reason)
     {
-        using var log = new LogCapture();
-        using var world = new SoundWorld(table: table);
+        using var world = SoundContent.Launch(table: table, debugLog: true);
+        var log = world.Log;
 
         world.Sound.PlaySound(TypeAudio.Eff_Button);
         world.Sound.PlayBgMusic();
@@ -24,7 +24,6 @@ public class SoundFallbackTests
     [Fact]
     public void A_bad_row_is_left_out_and_a_missing_clip_is_named_and_stays_silent()
     {
-        using var log = new LogCapture();
         var table = """
             {"listInputAudio":[
               {"type":"Eff_Bogus","clip":"Audio/Eff_Button","loop":false,"volume":1},
@@ -32,7 +31,8 @@ public class SoundFallbackTests
               {"type":"Eff_Merge","clip":"Audio/Eff_Merge","loop":false,"volume":0.8}
             ]}
             """;
-        using var world = new SoundWorld(table: table);
+        using var world = SoundContent.Launch(table: table, debugLog: true);
+        var log = world.Log;
 
         world.Sound.PlaySound(TypeAudio.Eff_Button);
         world.Sound.PlaySound(TypeAudio.Eff_Merge);

@@ -10,7 +10,7 @@ public class SoundManagerTests
     [Fact]
     public void Every_row_gets_its_source_with_the_table_volume_and_music_starts_silent_and_fades_in_over_two_seconds()
     {
-        using var world = new SoundWorld();
+        using var world = SoundContent.Launch();
         Assert.Equal(0.9f, world.Source(TypeAudio.BG_Win).Volume);
         Assert.Equal(0.7f, world.Source(TypeAudio.Eff_Button).Volume);
         Assert.True(world.Source(TypeAudio.BG_Music).Loop);
@@ -31,7 +31,7 @@ public class SoundManagerTests
     {
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt(PlayerData.PREF_MUSIC, 0);
-        using var world = new SoundWorld(prefs);
+        using var world = SoundContent.Launch(prefs);
         Assert.Equal(State.Off, world.Sound.music);
 
         world.Sound.PlayBgMusic();
@@ -47,7 +47,7 @@ public class SoundManagerTests
     [Fact]
     public void An_effect_already_playing_overlaps_on_the_pool_until_every_source_is_busy()
     {
-        using var world = new SoundWorld();
+        using var world = SoundContent.Launch();
         var sound = world.Sound;
 
         sound.PlaySound(TypeAudio.Eff_Button);
@@ -64,7 +64,7 @@ public class SoundManagerTests
         Assert.Empty(sound.listFxSourcesFree);
 
         // Within the clip length nothing comes back; after it every pool source is free again.
-        world.Host.StepSeconds(SoundWorld.ClipSeconds - 0.1);
+        world.Host.StepSeconds(SoundContent.ClipSeconds - 0.1);
         sound.PlaySound(TypeAudio.Eff_Button);
         Assert.Empty(sound.listFxSourcesFree);
         world.Host.StepSeconds(0.15);
@@ -73,13 +73,13 @@ public class SoundManagerTests
         Assert.False(world.Source(TypeAudio.Eff_Button).IsPlaying);
 
         var sources = sound.Node.Components.OfType<AudioSource>().Count();
-        Assert.Equal(SoundWorld.Rows.Length + SoundManager.POOL_SIZE, sources);
+        Assert.Equal(SoundContent.Rows.Length + SoundManager.POOL_SIZE, sources);
     }
 
     [Fact]
     public void With_effects_off_a_pooled_replay_is_silent_and_the_effect_sources_stay_muted_until_switched_on()
     {
-        using var world = new SoundWorld();
+        using var world = SoundContent.Launch();
         var sound = world.Sound;
 
         sound.SetSoundOff();
@@ -101,7 +101,7 @@ public class SoundManagerTests
     [Fact]
     public void Stopping_the_music_twice_runs_one_fade_that_ends_stopped_and_cleared()
     {
-        using var world = new SoundWorld();
+        using var world = SoundContent.Launch();
         var sound = world.Sound;
         sound.PlayBgMusic();
         world.Host.StepSeconds(2.1);
@@ -121,7 +121,7 @@ public class SoundManagerTests
     [Fact]
     public void Stopping_music_that_is_not_playing_stays_pending_until_the_next_restart()
     {
-        using var world = new SoundWorld();
+        using var world = SoundContent.Launch();
         world.Sound.StopBgMusic(1f);
         world.Host.StepSeconds(2);
         Assert.True(world.Sound.isStopMusic);
@@ -133,7 +133,7 @@ public class SoundManagerTests
     [Fact]
     public void Restarting_the_music_during_a_fade_out_cancels_it_and_fades_in_from_silence()
     {
-        using var world = new SoundWorld();
+        using var world = SoundContent.Launch();
         var sound = world.Sound;
         sound.PlayBgMusic();
         world.Host.StepSeconds(2.1);
@@ -153,7 +153,7 @@ public class SoundManagerTests
     [Fact]
     public void Switching_music_off_mid_fade_silences_it_at_once_and_for_good()
     {
-        using var world = new SoundWorld();
+        using var world = SoundContent.Launch();
         world.Sound.PlayBgMusic();
         world.Host.StepSeconds(0.5);
 
@@ -170,13 +170,13 @@ public class SoundManagerTests
     public void The_switches_are_stored_and_read_back_at_the_next_start(bool musicOn, bool soundOn)
     {
         var prefs = new MemoryPreferenceStore();
-        using (var first = new SoundWorld(prefs))
+        using (var first = SoundContent.Launch(prefs))
         {
             if (musicOn) first.Sound.SetMusicOn(); else first.Sound.SetMusicOff();
             if (soundOn) first.Sound.SetSoundOn(); else first.Sound.SetSoundOff();
         }
 
-        using var second = new SoundWorld(prefs);
+        using var second = SoundContent.Launch(prefs);
         Assert.Equal(musicOn ? State.On : State.Off, second.Sound.music);
         Assert.Equal(soundOn ? State.On : State.Off, second.Sound.sound);
         Assert.Equal(soundOn ? 0.7f : 0f, second.Source(TypeAudio.Eff_Button).Volume);

@@ -1,9 +1,9 @@
 using Trefoil.Game.Flow;
 using Trefoil.Game.Tests.Flow;
+using Trefoil.Game.Tests.Support;
 
 namespace Trefoil.Game.Tests.Themes;
 
-[Collection(EngineLogCollection.Name)]
 public class BackgroundTests
 {
     [Theory]
@@ -17,8 +17,8 @@ public class BackgroundTests
     [InlineData(-4, "BG_Fruits", -1)]
     public void A_season_shows_its_picture_and_the_animated_background_of_its_art(int season, string picture, int animated)
     {
-        using var log = new LogCapture();
-        using var world = GameWorld.Create().Launch();
+        using var world = GameHarness.Create(GameOptions.Flow with { DebugLog = true }).Launch();
+        var log = world.Log;
 
         world.Game.LoadBgSprites(season);
 
@@ -30,8 +30,8 @@ public class BackgroundTests
     [Fact]
     public void A_missing_picture_is_named_once_and_leaves_the_flat_colour_and_nothing_changes_during_the_tutorial()
     {
-        using var log = new LogCapture();
-        using var world = GameWorld.Create().Launch();
+        using var world = GameHarness.Create(GameOptions.Flow with { DebugLog = true }).Launch();
+        var log = world.Log;
         world.Game.LoadBgSprites(3);
         world.Game.LoadBgSprites(3);
 
@@ -47,8 +47,8 @@ public class BackgroundTests
     [Fact]
     public void The_shipped_pictures_and_overlays_load_and_an_overlay_emits_while_shown()
     {
-        using var log = new LogCapture();
-        using var world = GameWorld.Create(assets: Engine.Resources.ResourceLoader.FindAssetsRoot()).Launch();
+        using var world = GameHarness.Create(GameOptions.Flow with { Assets = Engine.Resources.ResourceLoader.FindAssetsRoot(), DebugLog = true }).Launch();
+        var log = world.Log;
         world.Settle();
 
         world.Game.LoadBgSprites(5);

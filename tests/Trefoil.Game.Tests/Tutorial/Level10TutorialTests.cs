@@ -2,15 +2,16 @@ using System.Numerics;
 using Trefoil.Engine.UI;
 using Trefoil.Game.Board.Tutorial;
 using Trefoil.Game.Flow;
+using Trefoil.Game.Tests.Support;
 
 namespace Trefoil.Game.Tests.Tutorial;
 
 /// <summary>The one-time spotlight on the extra-slot button of global level 10.</summary>
 public class Level10TutorialTests
 {
-    private static TutorialWorld StartLevel10()
+    private static GameHarness StartLevel10()
     {
-        var world = TutorialWorld.Launch(tutorialDone: true);
+        var world = GameHarness.Create(GameOptions.Shipped with { TutorialDone = true });
         // As the level map does: the screen is the game's before the level starts.
         world.Board.EScreen = EScreenName.Ingame;
         world.Game.StartLevelManual(1, 10);
@@ -18,7 +19,7 @@ public class Level10TutorialTests
         return world;
     }
 
-    private static TutController Spotlight(TutorialWorld world) => world.Game.TutLevel10Controller!.GetComponent<TutController>()!;
+    private static TutController Spotlight(GameHarness world) => world.Game.TutLevel10Controller!.GetComponent<TutController>()!;
 
     [Fact]
     public void The_spotlight_closes_in_on_the_extra_slot_button_and_its_copy_grants_the_slot_without_an_advertisement()
@@ -80,7 +81,7 @@ public class Level10TutorialTests
     [Fact]
     public void Other_levels_show_no_spotlight()
     {
-        var world = TutorialWorld.Launch(tutorialDone: true);
+        var world = GameHarness.Create(GameOptions.Shipped with { TutorialDone = true });
         world.Game.StartLevelManual(1, 11);
         world.Host.StepSeconds(2.0);
 

@@ -1,5 +1,6 @@
 using Trefoil.Game.Board.Tutorial;
 using Trefoil.Game.UI;
+using Trefoil.Game.Tests.Support;
 
 namespace Trefoil.Game.Tests.Tutorial;
 
@@ -9,7 +10,7 @@ public class TutorialRunTests
     [Fact]
     public void A_fresh_install_goes_through_both_tutorial_levels_step_by_step_and_lands_on_level_1_for_good()
     {
-        var world = TutorialWorld.Launch();
+        var world = GameHarness.Create(GameOptions.Shipped);
         var board = world.Board;
         var tutorial = world.Tutorial;
 
@@ -34,21 +35,21 @@ public class TutorialRunTests
         (int Layer, int Row, int Column)[] walk = [(0, 2, 2), (1, 3, 1), (1, 2, 1), (1, 2, 0), (1, 1, 2), (1, 1, 1)];
         for (var i = 0; i < walk.Length - 1; i++)
         {
-            world.Pick(world.Tile(walk[i].Layer, walk[i].Row, walk[i].Column));
+            world.PickAndMerge(world.Tile(walk[i].Layer, walk[i].Row, walk[i].Column));
             var (layer, row, column) = walk[i + 1];
             Assert.True(world.HandPointsAt(world.Tile(layer, row, column)), $"after pick {i + 1} the hand points at {walk[i + 1]}");
             Assert.Equal(("WELCOME!", "Clear the game field"), world.Text);
         }
 
         // Taking the last free tile reveals the final triple, the first three tiles of layer 0.
-        world.Pick(world.Tile(1, 1, 1));
+        world.PickAndMerge(world.Tile(1, 1, 1));
         Assert.Equal(2, tutorial.StateTut1);
         Assert.Equal(("Great!", "Let's merge 3 other tiles"), world.Text);
         Assert.True(world.HandPointsAt(world.Tile(0, 1, 0)));
         Assert.All(new[] { world.Tile(0, 0, 0), world.Tile(0, 0, 1), world.Tile(0, 1, 0) }, t => Assert.True(t.interactable));
-        world.Pick(world.Tile(0, 1, 0));
+        world.PickAndMerge(world.Tile(0, 1, 0));
         Assert.True(world.HandPointsAt(world.Tile(0, 0, 1)));
-        world.Pick(world.Tile(0, 0, 1));
+        world.PickAndMerge(world.Tile(0, 0, 1));
         Assert.True(world.HandPointsAt(world.Tile(0, 0, 0)));
         world.Tap(world.Tile(0, 0, 0));
         world.Host.StepSeconds(0.2);
@@ -69,7 +70,7 @@ public class TutorialRunTests
         world.Tap(world.BoosterButtons[ControllerTutorial.HINT_BUTTON]);
         Assert.Equal(1, board.nHint);
 
-        world.Pick(world.Tile(2, 0, 0));
+        world.PickAndMerge(world.Tile(2, 0, 0));
         Assert.Equal(2, tutorial.StateTut2);
         Assert.Equal(("Use a hint,", "If you get stuck"), world.Text);
         Assert.Equal([false, true, false], world.BoosterButtonsShown);
@@ -93,7 +94,7 @@ public class TutorialRunTests
         Assert.All(world.BoosterButtonsShown, Assert.False);
         var pointed = world.FreeTiles.Single(world.HandPointsAt);
 
-        world.Pick(pointed);
+        world.PickAndMerge(pointed);
         Assert.Equal(5, tutorial.StateTut2);
         Assert.Equal(("Undo,", "If you did the wrong move"), world.Text);
         Assert.Equal([false, false, true], world.BoosterButtonsShown);
@@ -108,7 +109,7 @@ public class TutorialRunTests
         Assert.All(world.BoosterButtonsShown, Assert.False);
         Assert.False(world.Hand.Node.ActiveSelf);
 
-        for (var picks = 0; board.totalTile > 0 && picks < 60; picks++) world.Pick(world.SafePick());
+        for (var picks = 0; board.totalTile > 0 && picks < 60; picks++) world.PickAndMerge(world.SafePick());
         world.Host.StepSeconds(1.0);
         Assert.Equal(0, board.totalTile);
         Assert.True(world.PopupShown(ShowPopup.EndTut));
@@ -129,7 +130,7 @@ public class TutorialRunTests
         Assert.Equal(0, next.Tutorial.StateTut1);
     }
 
-    internal static void AssertOnFirstLevel(TutorialWorld world)
+    internal static void AssertOnFirstLevel(GameHarness world)
     {
         var board = world.Board;
         Assert.False(board.isTut);

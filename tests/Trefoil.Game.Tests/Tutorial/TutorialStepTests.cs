@@ -1,6 +1,7 @@
 using Trefoil.Game.Board.Tutorial;
 using Trefoil.Game.Player;
 using Trefoil.Game.UI;
+using Trefoil.Game.Tests.Support;
 
 namespace Trefoil.Game.Tests.Tutorial;
 
@@ -10,12 +11,12 @@ public class TutorialStepTests
     [Fact]
     public void In_the_first_level_a_tile_other_than_the_pointed_one_can_be_picked_and_the_hand_moves_to_another_free_tile()
     {
-        var world = TutorialWorld.Launch();
+        var world = GameHarness.Create(GameOptions.Shipped);
         var pointed = world.Tile(0, 2, 2);
         Assert.True(world.HandPointsAt(pointed));
 
         var other = world.Tile(1, 1, 1);
-        world.Pick(other);
+        world.PickAndMerge(other);
 
         Assert.True(other.isMoveToBar);
         Assert.False(pointed.isMoveToBar);
@@ -25,18 +26,18 @@ public class TutorialStepTests
     [Fact]
     public void A_tile_picked_while_the_shuffle_is_introduced_skips_the_shuffle_step_and_the_next_pick_introduces_undo()
     {
-        var world = TutorialWorld.Launch();
+        var world = GameHarness.Create(GameOptions.Shipped);
         PlayFirstLevel(world);
-        world.Pick(world.Tile(2, 0, 0));
+        world.PickAndMerge(world.Tile(2, 0, 0));
         world.Tap(world.BoosterButtons[ControllerTutorial.HINT_BUTTON]);
         world.Host.StepSeconds(1.0);
         Assert.Equal(3, world.Tutorial.StateTut2);
 
-        world.Pick(world.SafePick());
+        world.PickAndMerge(world.SafePick());
         Assert.Equal(4, world.Tutorial.StateTut2);
         Assert.Equal(1, world.Board.nShuffle);
 
-        world.Pick(world.SafePick());
+        world.PickAndMerge(world.SafePick());
         Assert.Equal(5, world.Tutorial.StateTut2);
         Assert.Equal(("Undo,", "If you did the wrong move"), world.Text);
         Assert.Equal([false, false, true], world.BoosterButtonsShown);
@@ -46,9 +47,9 @@ public class TutorialStepTests
     [Fact]
     public void Clearing_the_first_level_before_its_final_triple_was_revealed_ends_the_tutorial_with_its_popup()
     {
-        var world = TutorialWorld.Launch();
+        var world = GameHarness.Create(GameOptions.Shipped);
         foreach (var (layer, row, column) in new[] { (0, 2, 2), (1, 3, 1), (1, 2, 1), (1, 2, 0), (1, 1, 2), (1, 1, 1), (0, 1, 0), (0, 0, 1) })
-            world.Pick(world.Tile(layer, row, column));
+            world.PickAndMerge(world.Tile(layer, row, column));
         world.Tap(world.Tile(0, 0, 0));
         world.Tutorial.StateTut1 = 1; // as if the last free tile had never run out before the board emptied
 
@@ -62,8 +63,8 @@ public class TutorialStepTests
     [Fact]
     public void Skipping_during_the_first_level_goes_straight_to_level_1_with_two_charges_of_each_booster()
     {
-        var world = TutorialWorld.Launch();
-        world.Pick(world.Tile(0, 2, 2));
+        var world = GameHarness.Create(GameOptions.Shipped);
+        world.PickAndMerge(world.Tile(0, 2, 2));
 
         world.Tap(world.Tutorial.Skip!.GetComponent<Trefoil.Engine.UI.Button>()!);
         world.Host.StepSeconds(1.0);
@@ -76,14 +77,14 @@ public class TutorialStepTests
     [Fact]
     public void Replaying_after_filling_the_bar_in_the_second_level_starts_that_tutorial_level_again_from_its_first_step()
     {
-        var world = TutorialWorld.Launch();
+        var world = GameHarness.Create(GameOptions.Shipped);
         PlayFirstLevel(world);
         var recordBefore = world.Prefs.GetString(PlayerData.PREF_USER_DATA);
         // Faces the bar holds twice are taken only when nothing else is free.
         for (var picks = 0; picks < 40 && world.Board.BarItemBases.Count < world.Board.BarCapacity; picks++)
         {
             var bar = world.Board.BarItemBases.Select(t => t.spriteData!.sID).ToList();
-            world.Pick(world.FreeTiles.OrderBy(t => bar.Count(f => f == t.spriteData!.sID) >= 2).First());
+            world.PickAndMerge(world.FreeTiles.OrderBy(t => bar.Count(f => f == t.spriteData!.sID) >= 2).First());
         }
         world.Host.StepSeconds(2.0);
         Assert.True(world.PopupShown(ShowPopup.AlmostThere));
@@ -102,7 +103,7 @@ public class TutorialStepTests
         Assert.Equal(recordBefore, world.Prefs.GetString(PlayerData.PREF_USER_DATA));
 
         // The steps run as the first time: the next pick introduces the hint.
-        world.Pick(world.Tile(2, 0, 0));
+        world.PickAndMerge(world.Tile(2, 0, 0));
         Assert.Equal(2, world.Tutorial.StateTut2);
         Assert.Equal([false, true, false], world.BoosterButtonsShown);
     }
@@ -113,7 +114,7 @@ public class TutorialStepTests
     [InlineData(600, 1020, false)]  // exactly 1.70
     public void On_a_short_screen_the_first_level_shows_higher(int width, int height, bool shifted)
     {
-        var world = TutorialWorld.Launch(width, height);
+        var world = GameHarness.Create(GameOptions.Shipped with { Width = width, Height = height });
         var camera = world.Board.boardCamera!;
 
         Assert.Equal(shifted, Math.Abs(camera.Node.LocalPosition.Y - ControllerTutorial.SHORT_SCREEN_CAMERA_Y) < 1e-4f);
@@ -123,7 +124,7 @@ public class TutorialStepTests
     [Fact]
     public void The_hand_stays_on_its_tile_and_the_short_screen_rule_holds_when_the_window_is_resized()
     {
-        var world = TutorialWorld.Launch(1080, 1920);
+        var world = GameHarness.Create(GameOptions.Shipped with { Width = 1080, Height = 1920 });
         world.Engine.Screen.SetSize(1080, 1776);
         world.Host.StepSeconds(0.5);
 
@@ -137,10 +138,10 @@ public class TutorialStepTests
     }
 
     /// <summary>Clears the first tutorial level and lets the second one open.</summary>
-    internal static void PlayFirstLevel(TutorialWorld world)
+    internal static void PlayFirstLevel(GameHarness world)
     {
         foreach (var (layer, row, column) in new[] { (0, 2, 2), (1, 3, 1), (1, 2, 1), (1, 2, 0), (1, 1, 2), (1, 1, 1), (0, 1, 0), (0, 0, 1), (0, 0, 0) })
-            world.Pick(world.Tile(layer, row, column));
+            world.PickAndMerge(world.Tile(layer, row, column));
         world.Host.StepSeconds(1.0);
         Assert.Equal(1, world.Tutorial.StateTut2);
     }

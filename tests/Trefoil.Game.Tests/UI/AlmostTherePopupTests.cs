@@ -2,18 +2,18 @@ using Trefoil.Game.Flow;
 using Trefoil.Game.Scenes;
 using Trefoil.Game.Tests.Board;
 using Trefoil.Game.UI;
+using Trefoil.Game.Tests.Support;
 
 namespace Trefoil.Game.Tests.UI;
 
-[Collection(AdsCollection.Name)]
 public class AlmostTherePopupTests
 {
     private static readonly string EightFaces = TestLevels.Listed(8, TestLevels.Full(3, 8));
 
     /// <summary>A global level of seven slots (past its tutorial) lost with faces 1 to 7 in the bar.</summary>
-    private static PlayWorld Lost(int level = 11)
+    private static GameHarness Lost(int level = 11)
     {
-        var world = PlayWorld.Create(PlayWorld.QuickAds);
+        var world = GameHarness.Create(GameOptions.Play with { Ads = GameOptions.QuickAds });
         world.Game.TutLevel10 = true;
         world.Play(1, level, EightFaces);
         world.Board.UseBoosterCount = 3;
@@ -71,7 +71,7 @@ public class AlmostTherePopupTests
     [Fact]
     public void A_video_closed_early_leaves_the_loss_and_the_popup_as_they_were()
     {
-        using var world = PlayWorld.Create(PlayWorld.QuickAds with { VideoSeconds = 5 });
+        using var world = GameHarness.Create(GameOptions.Play with { Ads = GameOptions.QuickAds with { VideoSeconds = 5 } });
         world.Play(1, 11, EightFaces);
         for (var face = 1; face <= 7; face++) world.Pick(face);
         world.Host.StepSeconds(2);
@@ -82,7 +82,7 @@ public class AlmostTherePopupTests
         world.StepUntil(() => world.Video != null);
         world.Host.StepSeconds(1);
         world.CloseVideo();
-        world.Settle();
+        world.LetAdsAnswer();
 
         Assert.True(popup.IsOpen);
         Assert.True(world.Board.isShowPopupAlmostThere);

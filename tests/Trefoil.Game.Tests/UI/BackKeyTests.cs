@@ -1,5 +1,6 @@
 using Trefoil.Game.Tests.Board;
 using Trefoil.Game.UI;
+using Trefoil.Game.Tests.Support;
 
 namespace Trefoil.Game.Tests.UI;
 
@@ -7,15 +8,15 @@ public class BackKeyTests
 {
     private static readonly string TwoTriples = TestLevels.Listed(2, TestLevels.Full(2, 3));
 
-    private static PlayWorld InPlay()
+    private static GameHarness InPlay()
     {
-        var world = PlayWorld.Create();
+        var world = GameHarness.Create(GameOptions.Play);
         world.Play(1, 1, TwoTriples);
         world.Host.StepSeconds(1); // past the level's fade
         return world;
     }
 
-    private static void PressEscape(PlayWorld world)
+    private static void PressEscape(GameHarness world)
     {
         world.Engine.Input.KeyPressed(BackKey.KEY);
         world.Host.StepSeconds(0.8); // the key, the press it makes, and the popup's own animation

@@ -1,10 +1,10 @@
 using Trefoil.Game.Board;
 using Trefoil.Game.Tests.Board;
 using Trefoil.Game.UI;
+using Trefoil.Game.Tests.Support;
 
 namespace Trefoil.Game.Tests.UI;
 
-[Collection(AdsCollection.Name)]
 public class FreeBoosterPopupTests
 {
     private static readonly string EightFaces = TestLevels.Listed(8, TestLevels.Full(3, 8));
@@ -24,9 +24,9 @@ public class FreeBoosterPopupTests
         else board.nUndo = 0;
     }
 
-    private static (PlayWorld World, UIPopupGetFreeItem Popup) Offered(int id, string button, Kit.Backends.Ads.SimulatedAdSettings? ads = null)
+    private static (GameHarness World, UIPopupGetFreeItem Popup) Offered(int id, string button, Kit.Backends.Ads.SimulatedAdSettings? ads = null)
     {
-        var world = PlayWorld.Create(ads ?? PlayWorld.QuickAds);
+        var world = GameHarness.Create(GameOptions.Play with { Ads = ads ?? GameOptions.QuickAds });
         world.Play(1, 1, EightFaces);
         Empty(world.Board, id);
         world.WaitForVideo();
@@ -79,14 +79,14 @@ public class FreeBoosterPopupTests
     [Fact]
     public void A_video_closed_early_grants_nothing_and_the_offer_stays()
     {
-        var (world, popup) = Offered(2, "BtnHint", PlayWorld.QuickAds with { VideoSeconds = 5 });
+        var (world, popup) = Offered(2, "BtnHint", GameOptions.QuickAds with { VideoSeconds = 5 });
         using var _ = world;
 
         world.TapPopupButton(popup, "Content/BtnWatch");
         world.StepUntil(() => world.Video != null);
         world.Host.StepSeconds(1);
         world.CloseVideo();
-        world.Settle();
+        world.LetAdsAnswer();
 
         Assert.True(popup.IsOpen);
         Assert.Equal(0, world.Board.nHint);
@@ -120,7 +120,7 @@ public class FreeBoosterPopupTests
         world.Popups.DoHidePopup(ShowPopup.GetFreeItem, true);
         world.StepUntil(() => world.Video!.Rewarded);
         world.CloseVideo();
-        world.Settle();
+        world.LetAdsAnswer();
 
         Assert.Equal(0, world.Board.nShuffle);
         Assert.False(world.Popups.panelPopup!.ActiveSelf);

@@ -1,6 +1,7 @@
 using Trefoil.Game.Flow;
 using Trefoil.Game.Tests.Board;
 using Trefoil.Game.UI;
+using Trefoil.Game.Tests.Support;
 
 namespace Trefoil.Game.Tests.UI;
 
@@ -11,7 +12,7 @@ public class LoseAndEndTutPopupTests
     [Fact]
     public void The_lose_popup_opened_by_its_number_ends_the_attempt_and_replay_starts_the_level_afresh()
     {
-        using var world = PlayWorld.Create();
+        using var world = GameHarness.Create(GameOptions.Play);
         world.Play(1, 1, EightFaces);
         world.Pick(1);
         world.Pick(2);
@@ -39,7 +40,7 @@ public class LoseAndEndTutPopupTests
     [Fact]
     public void The_end_of_tutorial_popup_plays_its_confetti_and_its_button_starts_global_level_one()
     {
-        using var world = PlayWorld.Create();
+        using var world = GameHarness.Create(GameOptions.Play);
         world.Play(1, 1, EightFaces);
         world.Board.isTut = true;
 

@@ -1,6 +1,7 @@
 using Trefoil.Engine.UI;
 using Trefoil.Game.Tests.Board;
 using Trefoil.Game.UI;
+using Trefoil.Game.Tests.Support;
 
 namespace Trefoil.Game.Tests.UI;
 
@@ -20,7 +21,7 @@ public class PopupControllerTests
     [InlineData(ShowPopup.ThankYouRating, typeof(UIPopupThankYouRatingUs))]
     public void Every_popup_is_registered_under_its_number_and_starts_hidden(ShowPopup kind, Type type)
     {
-        using var world = PlayWorld.Create();
+        using var world = GameHarness.Create(GameOptions.Play);
 
         var popup = world.Popups.GetPopup(kind);
 
@@ -39,7 +40,7 @@ public class PopupControllerTests
     [InlineData(ShowPopup.ThankYouRating, "THANK YOU!")]
     public void A_framed_popup_opens_by_its_number_with_its_title_and_its_close_button_takes_it_and_the_dim_away(ShowPopup kind, string title)
     {
-        using var world = PlayWorld.Create();
+        using var world = GameHarness.Create(GameOptions.Play);
         world.Host.StepSeconds(1); // past the start-up fade
 
         world.Popups.DoShowPopup((int)kind);
@@ -62,7 +63,7 @@ public class PopupControllerTests
     [Fact]
     public void The_dim_fades_in_to_eighty_percent_and_out_to_nothing_over_a_third_of_a_second()
     {
-        using var world = PlayWorld.Create();
+        using var world = GameHarness.Create(GameOptions.Play);
         var image = world.Popups.panelPopupImg!;
 
         world.Popups.FadeInPanelBG();
@@ -82,7 +83,7 @@ public class PopupControllerTests
     [Fact]
     public void A_popup_shown_without_fade_after_the_dim_went_away_stands_over_an_active_clear_panel()
     {
-        using var world = PlayWorld.Create();
+        using var world = GameHarness.Create(GameOptions.Play);
         world.Popups.FadeInPanelBG();
         world.Host.StepSeconds(0.4);
         world.Popups.FadeOutPanelBG();
@@ -99,7 +100,7 @@ public class PopupControllerTests
     [Fact]
     public void A_popup_opening_while_the_dim_still_fades_out_keeps_its_dim()
     {
-        using var world = PlayWorld.Create();
+        using var world = GameHarness.Create(GameOptions.Play);
         world.Popups.DoShowPopup(ShowPopup.Levels, true);
         world.Host.StepSeconds(0.5);
 
@@ -115,7 +116,7 @@ public class PopupControllerTests
     [Fact]
     public void While_a_popup_is_up_a_tap_on_the_board_picks_nothing()
     {
-        using var world = PlayWorld.Create();
+        using var world = GameHarness.Create(GameOptions.Play);
         world.Play(1, 1, TestLevels.Listed(8, TestLevels.Full(3, 8)));
         world.Popups.DoShowPopup(ShowPopup.Pause, true);
         world.Host.StepSeconds(0.5);

@@ -3,18 +3,18 @@ using Trefoil.Game.Flow;
 using Trefoil.Game.Tests.Board;
 using Trefoil.Game.Tests.Flow;
 using Trefoil.Game.UI;
+using Trefoil.Game.Tests.Support;
 
 namespace Trefoil.Game.Tests.UI;
 
-[Collection(EngineLogCollection.Name)]
 public class WinPopupTests
 {
     private static readonly string OneTriple = TestLevels.Listed(1, TestLevels.Full(1, 3));
     private static readonly string TwoTriples = TestLevels.Listed(2, TestLevels.Full(2, 3));
 
-    private static PlayWorld WonLevel(int level)
+    private static GameHarness WonLevel(int level)
     {
-        var world = PlayWorld.Create();
+        var world = GameHarness.Create(GameOptions.Play);
         world.WriteLevel(1, level + 1, TwoTriples);
         world.Play(1, level, OneTriple);
         for (var i = 0; i < 3; i++) world.Pick(1);
@@ -51,8 +51,8 @@ public class WinPopupTests
     [Fact]
     public void The_win_popup_and_its_event_read_the_score_of_every_triple_including_the_last()
     {
-        using var log = new LogCapture();
-        using var world = PlayWorld.Create();
+        using var world = GameHarness.Create(GameOptions.Play with { DebugLog = true });
+        var log = world.Log;
         world.WriteLevel(1, 3, OneTriple);
         world.Play(1, 2, TwoTriples);
         var popup = world.Popup<UIPopupWin>(ShowPopup.Win);
@@ -93,7 +93,7 @@ public class WinPopupTests
     [Fact]
     public void The_win_popup_closes_an_open_pause_popup_without_touching_the_dim()
     {
-        using var world = PlayWorld.Create();
+        using var world = GameHarness.Create(GameOptions.Play);
         world.Play(1, 1, TwoTriples);
         world.Popups.DoShowPopup(ShowPopup.Pause, true);
         world.Host.StepSeconds(0.5);

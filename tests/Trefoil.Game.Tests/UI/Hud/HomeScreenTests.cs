@@ -2,13 +2,14 @@ using Trefoil.Engine.UI;
 using Trefoil.Game.Flow;
 using Trefoil.Game.Tests.Tutorial;
 using Trefoil.Game.UI;
+using Trefoil.Game.Tests.Support;
 
 namespace Trefoil.Game.Tests.UI.Hud;
 
 /// <summary>The home layer a returning player opens on, over the level already built behind it.</summary>
 public class HomeScreenTests
 {
-    private static Button Button(TutorialWorld world, string name)
+    private static Button Button(GameHarness world, string name)
     {
         var buttons = new List<Button>();
         world.Hud.homeUI!.GetComponentsInChildren(buttons);
@@ -18,7 +19,7 @@ public class HomeScreenTests
     [Fact]
     public void A_returning_player_opens_on_the_home_screen_and_play_lifts_it_under_the_fade_onto_the_level_in_play()
     {
-        var world = TutorialWorld.Launch(tutorialDone: true);
+        var world = GameHarness.Create(GameOptions.Shipped with { TutorialDone = true });
         Assert.True(world.Hud.homeUI!.ActiveSelf);
         Assert.Equal(EScreenName.Home, world.Board.EScreen);
         Assert.False(world.Board.timerActive);
@@ -46,7 +47,7 @@ public class HomeScreenTests
     [Fact]
     public void The_map_button_opens_the_level_map_and_remembers_it_was_opened_from_home()
     {
-        var world = TutorialWorld.Launch(tutorialDone: true);
+        var world = GameHarness.Create(GameOptions.Shipped with { TutorialDone = true });
         world.Tap(Button(world, "BtnMap"));
         world.Host.StepSeconds(0.8);
 
@@ -58,7 +59,7 @@ public class HomeScreenTests
     [Fact]
     public void The_settings_button_opens_the_settings_as_not_from_the_map()
     {
-        var world = TutorialWorld.Launch(tutorialDone: true);
+        var world = GameHarness.Create(GameOptions.Shipped with { TutorialDone = true });
         world.Board.clickSettingOnLevelMap = true;
         world.Tap(Button(world, "BtnSettings"));
         world.Host.StepSeconds(0.8);
@@ -71,7 +72,7 @@ public class HomeScreenTests
     [Fact]
     public void A_fresh_install_closes_the_home_screen_before_the_tutorial()
     {
-        var world = TutorialWorld.Launch();
+        var world = GameHarness.Create(GameOptions.Shipped);
         Assert.False(world.Hud.homeUI!.ActiveSelf);
         Assert.True(world.Board.isTut);
         Assert.False(world.Game.mask!.Node.ActiveSelf);

@@ -4,22 +4,23 @@ using Trefoil.Game.Flow;
 using Trefoil.Game.Tests.Tutorial;
 using Trefoil.Game.UI;
 using Trefoil.Game.UI.Hud;
+using Trefoil.Game.Tests.Support;
 
 namespace Trefoil.Game.Tests.UI.Hud;
 
 /// <summary>The in-game HUD over level 1 of a player who has left the tutorial, tapped through the pointer.</summary>
 public class HudTests
 {
-    private static TutorialWorld InGame()
+    private static GameHarness InGame()
     {
-        var world = TutorialWorld.Launch(tutorialDone: true);
+        var world = GameHarness.Create(GameOptions.Shipped with { TutorialDone = true });
         world.Tap(Button(world, "BtnPlay"));
         world.Host.StepSeconds(0.8);
         Assert.False(world.Hud.homeUI!.ActiveSelf);
         return world;
     }
 
-    private static Button Button(TutorialWorld world, string name)
+    private static Button Button(GameHarness world, string name)
     {
         var info = UiQuery.Snapshot(world.Engine).First(n => n.Name == name && n.Interactable);
         foreach (var root in world.Engine.Scenes.AllRoots())
@@ -70,7 +71,7 @@ public class HudTests
     [InlineData(437, "LEVEL 437")]
     public void The_level_caption_shows_the_number_and_at_least_1(int level, string caption)
     {
-        var world = TutorialWorld.Launch(tutorialDone: true);
+        var world = GameHarness.Create(GameOptions.Shipped with { TutorialDone = true });
         world.Hud.SetLevel(level);
         Assert.Equal(caption, world.Hud.levelTxt!.Value);
     }
@@ -97,6 +98,6 @@ public class HudTests
         Assert.Equal(0f, first.Node.LocalRotation, 3);
     }
 
-    private static List<AnimationPlayer> Wiggling(TutorialWorld world) =>
+    private static List<AnimationPlayer> Wiggling(GameHarness world) =>
         new[] { world.Hud.animShuffle!, world.Hud.animHint!, world.Hud.animUndo! }.Where(a => a.IsPlaying()).ToList();
 }
