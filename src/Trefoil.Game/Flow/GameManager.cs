@@ -96,7 +96,7 @@ public sealed class GameManager : Singleton<GameManager>
         set => Engine.Prefs.SetInt(KEY_TUT_LEVEL_10, value ? 1 : 0);
     }
 
-    private ControllerLevel Board => ControllerLevel.Instance ?? throw new InvalidOperationException("The scene has no board controller.");
+    private ControllerLevel Board => ControllerLevel.Instance;
 
     protected override void Awake()
     {
@@ -116,7 +116,7 @@ public sealed class GameManager : Singleton<GameManager>
         if (_levelRequested || ControllerLevel.Instance is { boardLayers.Length: > 0 }) return;
         if (nTut == 0)
         {
-            UIHomeController.Instance?.CloseHomeUI();
+            UIHomeController.Instance.CloseHomeUI();
             Tut_1();
             return;
         }
@@ -182,7 +182,7 @@ public sealed class GameManager : Singleton<GameManager>
         SetTextLevel(record.currentSeasonID, record.currentSeasonLevelID);
         levelData = record.LevelData;
         atlasData = Theme.GetAtlasDataByID(record.currentSeasonID, record.currentSeasonLevelID);
-        var factory = ControllerFactory.Instance!.CreateFactory();
+        var factory = ControllerFactory.Instance.CreateFactory();
         factory.LoadSpritesToList(atlasData, levelData.uniqueTiles, record.spriteDatas);
         Board.CreateLevel(factory, levelData, record, false);
     }
@@ -190,7 +190,7 @@ public sealed class GameManager : Singleton<GameManager>
     /// <summary>Closes the home screen and starts the given level (from the level map or the test panel).</summary>
     public void StartLevelManual(int seasonID, int levelID)
     {
-        UIHomeController.Instance?.CloseHomeUI();
+        UIHomeController.Instance.CloseHomeUI();
         GetLevelData(seasonID, levelID, false);
     }
 
@@ -298,7 +298,7 @@ public sealed class GameManager : Singleton<GameManager>
         }
         levelData = level;
         atlasData = Theme.GetAtlasDataByID(1, 1);
-        var factory = ControllerFactory.Instance!.CreateFactory();
+        var factory = ControllerFactory.Instance.CreateFactory();
         factory.isTut = false;
         factory.LoadSpritesToList(atlasData, level.uniqueTiles, []);
         Board.CreateLevel(factory, level, new UserData(), true);
@@ -334,15 +334,15 @@ public sealed class GameManager : Singleton<GameManager>
 
     public void TestWin()
     {
-        if (Board.EScreen == EScreenName.Ingame) UIPopupController.Instance?.DoShowPopup(ShowPopup.Win, true);
+        if (Board.EScreen == EScreenName.Ingame) UIPopupController.Instance.DoShowPopup(ShowPopup.Win, true);
     }
 
     /// <summary>Lets the rating prompt come again.</summary>
     public void ResetRate() => Engine.Prefs.SetInt(PlayerData.RATE_GAME, 0);
 
-    private PlayerData Player => playerData ??= PlayerData.Instance ?? throw new InvalidOperationException("The scene has no player data.");
+    private PlayerData Player => playerData ??= PlayerData.Instance;
 
-    private ThemeManager Theme => themeManager ??= ThemeManager.Instance ?? throw new InvalidOperationException("The scene has no theme table.");
+    private ThemeManager Theme => themeManager ??= ThemeManager.Instance;
 
     private IEnumerator WaitForStartGame()
     {
@@ -377,7 +377,7 @@ public sealed class GameManager : Singleton<GameManager>
         if (nLevel == TUT_LEVEL_10 && !TutLevel10) TutLevel_10();
         levelData = level;
         atlasData = Theme.GetAtlasDataByID(seasonID, levelID);
-        var factory = ControllerFactory.Instance!.CreateFactory();
+        var factory = ControllerFactory.Instance.CreateFactory();
         factory.LoadSpritesToList(atlasData, level.uniqueTiles, []);
         Player.SaveNewUserData(seasonID, levelID);
         Board.CreateLevel(factory, level, new UserData(), true);
@@ -430,7 +430,7 @@ public sealed class GameManager : Singleton<GameManager>
         _tutorialLevel = level;
         levelData = tutorial;
         atlasData = Theme.GetAtlasDataByID(0, level);
-        var factory = ControllerFactory.Instance!.CreateFactory();
+        var factory = ControllerFactory.Instance.CreateFactory();
         factory.isTut = true;
         factory.LoadSpritesToList(atlasData, tutorial.uniqueTiles, []);
         Board.CreateLevel(factory, tutorial, new UserData(), true);
@@ -439,7 +439,7 @@ public sealed class GameManager : Singleton<GameManager>
     }
 
     /// <summary>The board's tutorial takes over the level just built: hand, texts, booster charges, no saving.</summary>
-    private static void SetTut(int level) => ControllerTutorial.Instance?.SetTut(level);
+    private static void SetTut(int level) => ControllerTutorial.Instance.SetTut(level);
 
-    private static void RestartMusic() => SoundManager.Instance?.PlayBgMusic();
+    private static void RestartMusic() => SoundManager.Instance.PlayBgMusic();
 }

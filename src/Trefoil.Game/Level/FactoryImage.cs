@@ -52,7 +52,7 @@ public sealed class FactoryImage : Component
                 spriteList.Add(new SpriteData { sID = faceId, pID = packId, spriteActive = picture, tileSpr = tileSprite });
             }
         }
-        if (ControllerLevel.Instance is { } level) level.SpriteDataCopy = spriteList;
+        ControllerLevel.Instance.SpriteDataCopy = spriteList;
     }
 
     /// <summary>A non-empty preset becomes the face order; otherwise faces 1 to 25, shuffled when <see cref="shuffle"/> is set.</summary>
@@ -67,18 +67,16 @@ public sealed class FactoryImage : Component
     /// </summary>
     public void CreateData(LevelData level, int tiles)
     {
-        var globalLevel = GameManager.Instance?.nLevel ?? 0;
+        var globalLevel = GameManager.Instance.nLevel;
         if (FaceDeal.HasGeneratedFaces(level))
         {
             shuffle = true;
             ListSpriteIndexs = FaceDeal.AssignFaces(level, tiles, globalLevel, isTut);
             level.spriteIndexs = [.. ListSpriteIndexs];
-            if (PlayerData.Instance is { } playerData)
-            {
-                level.bgId = playerData.GetUserData.currentSeasonID;
-                level.seasonId = playerData.GetUserData.currentSeasonLevelID;
-                playerData.SaveUserData(level);
-            }
+            var playerData = PlayerData.Instance;
+            level.bgId = playerData.GetUserData.currentSeasonID;
+            level.seasonId = playerData.GetUserData.currentSeasonLevelID;
+            playerData.SaveUserData(level);
         }
         else
         {
@@ -87,7 +85,7 @@ public sealed class FactoryImage : Component
         }
         if (isTut) return;
         ShuffleSpriteIndexs(level.layers.Count, tiles);
-        GameManager.Instance?.LoadBgSprites(level.bgId);
+        GameManager.Instance.LoadBgSprites(level.bgId);
     }
 
     /// <summary>Shuffles the faces within depth bands of the board (none for a board of one layer).</summary>

@@ -156,14 +156,14 @@ public sealed class SoundManager : Singleton<SoundManager>
     {
         SetGroupVolume(loop: false, state);
         sound = state;
-        PlayerData.Instance?.SetSound(state == State.On ? 1 : 0);
+        PlayerData.Instance.SetSound(state == State.On ? 1 : 0);
     }
 
     private void SetMusic(State state)
     {
         SetGroupVolume(loop: true, state);
         music = state;
-        PlayerData.Instance?.SetMusic(state == State.On ? 1 : 0);
+        PlayerData.Instance.SetMusic(state == State.On ? 1 : 0);
     }
 
     private void SetGroupVolume(bool loop, State state)

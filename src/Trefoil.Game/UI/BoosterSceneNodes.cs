@@ -26,7 +26,7 @@ public static class BoosterSceneNodes
 
     public static void Build(PopupStyle style, ControllerLevel board, ControllerUIGamePlay? hud)
     {
-        board.utility ??= ControllerFactory.Instance?.utility;
+        board.utility ??= ControllerFactory.Instance.utility;
         if (hud?.panelBottom is { } bottom)
         {
             var controller = bottom.Node.AddComponent<BoosterController>();
@@ -34,9 +34,9 @@ public static class BoosterSceneNodes
             var shuffle = Booster(style, bottom.Node, "BtnShuffle", "Booster_Shuffle", -BUTTON_SPACING, board.nShuffle, out board.txtShuffle, out var freeShuffle);
             var hint = Booster(style, bottom.Node, "BtnHint", "Booster_Hint", 0f, board.nHint, out board.txtHint, out var freeHint);
             var undo = Booster(style, bottom.Node, "BtnUndo", "Booster_Undo", BUTTON_SPACING, board.nUndo, out board.txtUndo, out var freeUndo);
-            shuffle.OnClick += () => ControllerLevel.Instance?.Shuffle();
-            hint.OnClick += () => ControllerLevel.Instance?.Hint(true);
-            undo.OnClick += () => ControllerLevel.Instance?.Undo();
+            shuffle.OnClick += () => ControllerLevel.Instance.Shuffle();
+            hint.OnClick += () => ControllerLevel.Instance.Hint(true);
+            undo.OnClick += () => ControllerLevel.Instance.Undo();
             controller.booster = [shuffle, hint, undo];
             board.imgFree = [freeShuffle, freeHint, freeUndo];
             for (var i = 0; i < board.imgFree.Count; i++) board.imgFree[i].SetActive(new[] { board.nShuffle, board.nHint, board.nUndo }[i] <= 0);

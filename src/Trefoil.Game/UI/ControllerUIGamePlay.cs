@@ -39,8 +39,8 @@ public sealed class ControllerUIGamePlay : Singleton<ControllerUIGamePlay>
     {
         if (!canShow) return;
         Log.Debug("show popup Pause");
-        SoundManager.Instance?.PlaySound(TypeAudio.Eff_Button);
-        UIPopupController.Instance?.DoShowPopup(ShowPopup.Pause, true);
+        SoundManager.Instance.PlaySound(TypeAudio.Eff_Button);
+        UIPopupController.Instance.DoShowPopup(ShowPopup.Pause, true);
         EventTracking.LogEventClickIconShortcut("pause");
     }
 
@@ -54,9 +54,8 @@ public sealed class ControllerUIGamePlay : Singleton<ControllerUIGamePlay>
             EventTracking.LogEventClickIconShortcut("home");
         }
 
-        if (GameManager.Instance is { } game) game.FadeMask(OpenHome, false);
-        else OpenHome();
-        SoundManager.Instance?.PlaySound(TypeAudio.Eff_Button);
+        GameManager.Instance.FadeMask(OpenHome, false);
+        SoundManager.Instance.PlaySound(TypeAudio.Eff_Button);
     }
 
     /// <summary>Shows "LEVEL " and the number; a number of 0 or less shows as 1.</summary>

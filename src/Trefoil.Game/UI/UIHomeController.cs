@@ -16,40 +16,36 @@ public sealed class UIHomeController : Singleton<UIHomeController>
 
     public void OnPlayBtnClick()
     {
-        SoundManager.Instance?.PlaySound(TypeAudio.Eff_Button);
-        if (ControllerLevel.Instance is { } board) board.EScreen = EScreenName.Ingame;
+        SoundManager.Instance.PlaySound(TypeAudio.Eff_Button);
+        ControllerLevel.Instance.EScreen = EScreenName.Ingame;
         CloseHomeUI();
         EventTracking.LogEventClickIconShortcut("play");
     }
 
     public void OnSettingBtnClick()
     {
-        SoundManager.Instance?.PlaySound(TypeAudio.Eff_Button);
+        SoundManager.Instance.PlaySound(TypeAudio.Eff_Button);
         if (ControllerLevel.Instance is { } board)
         {
             board.clickSettingOnLevelMap = false;
             board.EScreen = EScreenName.SettingPopup;
         }
-        UIPopupController.Instance?.DoShowPopup(ShowPopup.Settings, true);
+        UIPopupController.Instance.DoShowPopup(ShowPopup.Settings, true);
         EventTracking.LogEventClickIconShortcut("setting");
     }
 
     public void OnMapBtnClick()
     {
-        SoundManager.Instance?.PlaySound(TypeAudio.Eff_Button);
+        SoundManager.Instance.PlaySound(TypeAudio.Eff_Button);
         var board = ControllerLevel.Instance;
         if (board != null) board.EScreen = EScreenName.LevelMaps;
-        UIPopupController.Instance?.DoShowPopup(ShowPopup.Levels, true);
+        UIPopupController.Instance.DoShowPopup(ShowPopup.Levels, true);
         EventTracking.LogEventClickIconShortcut("level_map");
         if (board != null) board.clickMapLevelOnHome = true;
     }
 
     /// <summary>Hides the home layer under the fade mask.</summary>
-    public void CloseHomeUI()
-    {
-        if (GameManager.Instance is { } game) game.FadeMask(() => homeLayer?.SetActive(false), false);
-        else homeLayer?.SetActive(false);
-    }
+    public void CloseHomeUI() => GameManager.Instance.FadeMask(() => homeLayer?.SetActive(false), false);
 
     public void OpenHomeUI() => homeLayer?.SetActive(true);
 }

@@ -84,7 +84,7 @@ public sealed class UIPopupAlmostThere : UIPopupBase
 
     public override void HidePopup(bool doFadeOut)
     {
-        if (ControllerUIGamePlay.Instance is { } hud) hud.canShow = true;
+        ControllerUIGamePlay.Instance.canShow = true;
         base.HidePopup(doFadeOut);
         _isOpen = false;
         _shows++;
@@ -107,15 +107,15 @@ public sealed class UIPopupAlmostThere : UIPopupBase
     public void OnReviveSuccess()
     {
         HidePopup(true);
-        ControllerLevel.Instance?.ReviveAlmostTherePopup();
-        SoundManager.Instance?.PlayBgMusic();
+        ControllerLevel.Instance.ReviveAlmostTherePopup();
+        SoundManager.Instance.PlayBgMusic();
     }
 
     /// <summary>Gives up the level and starts it again from the beginning.</summary>
     public void OnRePlayButtonClick()
     {
         if (!_isOpen) return;
-        SoundManager.Instance?.PlaySound(TypeAudio.Eff_Button);
+        SoundManager.Instance.PlaySound(TypeAudio.Eff_Button);
         HidePopup(true);
         var board = ControllerLevel.Instance;
         var game = GameManager.Instance;

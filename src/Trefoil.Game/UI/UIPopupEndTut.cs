@@ -37,7 +37,7 @@ public sealed class UIPopupEndTut : UIPopupBase
     public void PlayGameOnClick()
     {
         if (!_isOpen) return;
-        ControllerTutorial.Instance?.OnClickBtnPlay();
+        ControllerTutorial.Instance.OnClickBtnPlay();
         HidePopup(true);
     }
 }

@@ -53,7 +53,7 @@ public sealed class UIPopupGetFreeItem : UIPopupBase
     /// <summary>Slides the offer away; the popup object stays active with its content off the screen.</summary>
     public override void HidePopup(bool doFadeOut)
     {
-        SoundManager.Instance?.PlaySound(TypeAudio.Eff_Button);
+        SoundManager.Instance.PlaySound(TypeAudio.Eff_Button);
         base.HidePopup(doFadeOut);
         _isOpen = false;
         var show = ++_shows;
@@ -85,7 +85,7 @@ public sealed class UIPopupGetFreeItem : UIPopupBase
     {
         var item = currentItemID;
         HidePopup(true);
-        ControllerLevel.Instance?.ReviveGetFreeItemPopup(item, GameDefine.NUMBER_GET_FREE_ITEM);
+        ControllerLevel.Instance.ReviveGetFreeItemPopup(item, GameDefine.NUMBER_GET_FREE_ITEM);
     }
 
     private void ShowItem(EImgFree picture, string name)

@@ -48,9 +48,9 @@ public sealed class UIPopupLose : UIPopupBase
     public void OnRePlayButtonClick()
     {
         if (!_isOpen) return;
-        SoundManager.Instance?.PlaySound(TypeAudio.Eff_Button);
+        SoundManager.Instance.PlaySound(TypeAudio.Eff_Button);
         HidePopup(true);
-        GameManager.Instance?.ResetLevel(true);
-        if (ControllerLevel.Instance is { } board) board.timerActive = true;
+        GameManager.Instance.ResetLevel(true);
+        ControllerLevel.Instance.timerActive = true;
     }
 }

@@ -6,14 +6,14 @@ public sealed class UIPopupPause : UIPopupBase
     public override void ShowPopup(bool doFadeIn)
     {
         base.ShowPopup(doFadeIn);
-        if (ControllerUIGamePlay.Instance is { } hud) hud.isShowPause = true;
+        ControllerUIGamePlay.Instance.isShowPause = true;
         ShowFrame(UI.ShowPopup.Pause, doFadeIn);
     }
 
     public override void HidePopup(bool doFadeOut)
     {
         base.HidePopup(doFadeOut);
-        if (ControllerUIGamePlay.Instance is { } hud) hud.isShowPause = false;
+        ControllerUIGamePlay.Instance.isShowPause = false;
         HideFrame(doFadeOut);
     }
 }

@@ -85,8 +85,8 @@ public sealed class UIPopupWin : UIPopupBase
 
     public override void HidePopup(bool doFadeOut)
     {
-        if (ControllerUIGamePlay.Instance is { } hud) hud.canShow = true;
-        SoundManager.Instance?.PlaySound(TypeAudio.Eff_Button);
+        ControllerUIGamePlay.Instance.canShow = true;
+        SoundManager.Instance.PlaySound(TypeAudio.Eff_Button);
         base.HidePopup(doFadeOut);
         _isOpen = false;
         _shows++;
@@ -108,7 +108,7 @@ public sealed class UIPopupWin : UIPopupBase
     public void OnNextLevelButtonClick()
     {
         if (!_isOpen) return;
-        SoundManager.Instance?.PlaySound(TypeAudio.Eff_Button);
+        SoundManager.Instance.PlaySound(TypeAudio.Eff_Button);
         HidePopup(true);
         StartRoutine(GoToNextLevel());
     }
@@ -116,7 +116,7 @@ public sealed class UIPopupWin : UIPopupBase
     private System.Collections.IEnumerator GoToNextLevel()
     {
         yield return null;
-        GameManager.Instance?.NextLevel(1);
+        GameManager.Instance.NextLevel(1);
         if (ControllerLevel.Instance is not { } board) yield break;
         board.timerActive = true;
         board.EScreen = EScreenName.Ingame;

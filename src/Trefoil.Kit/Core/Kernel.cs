@@ -138,6 +138,7 @@ public class Kernel : Component
 
     protected override void Awake()
     {
+        Engine.Run.Register(this);
         Engine.Scenes.DontDestroyOnLoad(Node);
         _state = Engine.Run.Get<KernelState>();
         _state.Ready = false;
@@ -154,6 +155,8 @@ public class Kernel : Component
         StartRoutine(WatchReadiness());
         _created = true;
     }
+
+    protected override void OnDestroy() => Engine.Run.Remove(this);
 
     protected override void Start()
     {

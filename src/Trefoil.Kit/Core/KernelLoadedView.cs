@@ -19,7 +19,8 @@ public abstract class KernelLoadedView : Component
 
     private IEnumerator WaitForKernel()
     {
-        while (!Kernel.IsReady()) yield return null;
+        var kernel = Engine.Run.Get<KernelState>();
+        while (!kernel.Ready) yield return null;
         OnKernelLoaded();
     }
 }

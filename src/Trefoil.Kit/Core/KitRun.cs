@@ -4,7 +4,7 @@ using Trefoil.Kit.RemoteConfig;
 
 namespace Trefoil.Kit.Core;
 
-/// <summary>The kit's part of a run: the state its statics read, registered when the run starts, before any scene is built.</summary>
+/// <summary>The kit's part of a run: the state its statics read and the listeners of its debug log, registered when the run starts, before any scene is built.</summary>
 public static class KitRun
 {
     public static void RegisterState(RunContext run)
@@ -12,5 +12,6 @@ public static class KitRun
         run.Register(new KernelState());
         run.Register(new RemoteConfigState());
         run.Register(new AdsManagerState());
+        run.Register(new UIDebugLogFeed());
     }
 }

@@ -1,3 +1,5 @@
+using Trefoil.Engine;
+
 namespace Trefoil.Kit.Core;
 
 /// <summary>
@@ -6,8 +8,15 @@ namespace Trefoil.Kit.Core;
 /// </summary>
 public static class UIDebugLog
 {
-    /// <summary>Raised for every line with the formatted text and whether it is an error; the on-screen console listens here.</summary>
-    public static event Action<string, bool>? LineWritten;
+    /// <summary>Raised for every line of the current run with the formatted text and whether it is an error; the on-screen console listens here.</summary>
+    public static event Action<string, bool>? LineWritten
+    {
+        add => RunContext.Current.Get<UIDebugLogFeed>().LineWritten += value;
+        remove => RunContext.Current.Get<UIDebugLogFeed>().LineWritten -= value;
+    }
+
+    // Writing a line never fails: outside a run, or in one without the kit, nobody listens.
+    private static UIDebugLogFeed? Feed => GameEngine.Current?.Run.Find<UIDebugLogFeed>();
 
     public static string Format(string message, LogType category) => $"{category}:Korva {message}";
 
@@ -15,7 +24,7 @@ public static class UIDebugLog
     {
         var line = Format(message, category);
         Engine.Logging.Log.Debug(line);
-        LineWritten?.Invoke(line, false);
+        Feed?.Raise(line, false);
     }
 
     /// <param name="instanceOnly">Show the line on the console only, not in the engine error log.</param>
@@ -23,6 +32,6 @@ public static class UIDebugLog
     {
         var line = Format(message, category);
         if (!instanceOnly) Engine.Logging.Log.Error(line);
-        LineWritten?.Invoke(line, true);
+        Feed?.Raise(line, true);
     }
 }

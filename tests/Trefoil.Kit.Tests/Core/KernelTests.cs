@@ -1,6 +1,10 @@
+using Trefoil.Engine;
 using Trefoil.Engine.Logging;
+using Trefoil.Engine.Prefs;
 using Trefoil.Engine.Scenes;
+using Trefoil.Kit.Ads;
 using Trefoil.Kit.Core;
+using Trefoil.Kit.RemoteConfig;
 using Trefoil.Kit.Tests.Support;
 
 namespace Trefoil.Kit.Tests.Core;
@@ -375,6 +379,17 @@ public class KernelTests
             node.GetComponent<Kernel>()!.parameterValueRetriever = holder;
         });
         Assert.Same(provider, Kernel.ParameterValueRetriever);
+    }
+
+    [Fact]
+    public void In_a_run_without_the_kits_state_the_statics_fail_naming_what_is_missing()
+    {
+        _ = new GameEngine(new MemoryPreferenceStore());
+
+        Assert.Equal("KernelState is not registered in this run.", Assert.Throws<InvalidOperationException>(() => Kernel.IsReady()).Message);
+        Assert.Equal("RemoteConfigState is not registered in this run.",
+            Assert.Throws<InvalidOperationException>(() => SharedRemoteConfigController.FetchStatus).Message);
+        Assert.Equal("AdsManagerState is not registered in this run.", Assert.Throws<InvalidOperationException>(() => AdsManager.VideoOpened).Message);
     }
 
     private sealed class GameProvider : Component, ILogParameterValueRetriever

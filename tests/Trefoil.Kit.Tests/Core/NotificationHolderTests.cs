@@ -53,7 +53,8 @@ public class NotificationHolderTests
     [Fact]
     public void Kit_debug_log_lines_carry_the_category_and_errors_can_stay_off_the_engine_log()
     {
-        var log = LogCapture.OfNewRun();
+        using var kit = new KitScene();
+        var log = kit.Log;
         var console = new List<(string Line, bool Error)>();
         void Listen(string line, bool error) => console.Add((line, error));
         UIDebugLog.LineWritten += Listen;

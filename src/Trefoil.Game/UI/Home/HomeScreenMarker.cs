@@ -9,6 +9,6 @@ public sealed class HomeScreenMarker : Component
 {
     protected override void OnEnable()
     {
-        if (ControllerLevel.Instance is { } board) board.EScreen = EScreenName.Home;
+        ControllerLevel.Instance.EScreen = EScreenName.Home;
     }
 }
