@@ -122,7 +122,7 @@ public class AnalyticsSpoolTests
     public void Rotated_files_are_capped_in_total_and_the_oldest_go_first_logged_once()
     {
         using var folder = new TempFolder();
-        using var log = new LogCapture();
+        var log = LogCapture.OfNewRun();
         var spoolFolder = Path.Combine(folder.Path, AnalyticsSpool.FolderName);
         using (var backends = AnalyticsBackends.Open(folder.Path, "1.2.3", Clock, NoUpload, limits: new SpoolLimits(2_000, 10_000)))
             for (var n = 0; n < 500; n++) backends.Analytics.LogEvent("tick", [new("n", (long)n)]);
@@ -145,7 +145,7 @@ public class AnalyticsSpoolTests
     public void A_full_disk_drops_lines_with_one_log_line_and_writing_resumes_when_there_is_room()
     {
         using var folder = new TempFolder();
-        using var log = new LogCapture();
+        var log = LogCapture.OfNewRun();
         var spoolFolder = Path.Combine(folder.Path, AnalyticsSpool.FolderName);
         Directory.CreateDirectory(spoolFolder);
         var active = SpoolFile.In(spoolFolder, 1).Path;
@@ -166,7 +166,7 @@ public class AnalyticsSpoolTests
     public void A_folder_that_cannot_be_made_drops_lines_with_one_log_line_and_the_calls_return()
     {
         using var folder = new TempFolder();
-        using var log = new LogCapture();
+        var log = LogCapture.OfNewRun();
         var spoolFolder = Path.Combine(folder.Path, AnalyticsSpool.FolderName);
         File.WriteAllText(spoolFolder, "a file where the folder should be");
 
@@ -206,7 +206,7 @@ public class AnalyticsSpoolTests
     public void A_line_cut_by_a_kill_stays_one_broken_line_and_the_next_run_appends_whole_lines()
     {
         using var folder = new TempFolder();
-        using var log = new LogCapture();
+        var log = LogCapture.OfNewRun();
         var spoolFolder = Path.Combine(folder.Path, AnalyticsSpool.FolderName);
         using (var backends = AnalyticsBackends.Open(folder.Path, "1.2.3", Clock, NoUpload))
             for (var n = 0; n < 3; n++) backends.Analytics.LogEvent("before", [new("n", (long)n)]);

@@ -42,7 +42,7 @@ public class ConversionDataTests
     public async Task No_document_or_a_broken_one_is_a_failure_with_one_log_line(string? content, string logged, LogLevel level)
     {
         using var folder = new TempFolder();
-        using var log = new LogCapture();
+        var log = LogCapture.OfNewRun();
         var path = folder.File(ConversionDataReader.DefaultFileName);
         if (content != null) File.WriteAllText(path, content);
         using var reader = ConversionDataReader.Create(folder.Path, null);
@@ -59,7 +59,7 @@ public class ConversionDataTests
     public async Task A_fifty_megabyte_document_is_refused_with_one_log_line()
     {
         using var folder = new TempFolder();
-        using var log = new LogCapture();
+        var log = LogCapture.OfNewRun();
         var path = folder.File(ConversionDataReader.DefaultFileName);
         using (var file = File.Create(path)) file.SetLength(50L * 1024 * 1024);
         using var reader = ConversionDataReader.Create(folder.Path, null);

@@ -80,7 +80,7 @@ public class OtlpUploadTests
     [MemberData(nameof(FailedAnswers))]
     public void A_failed_upload_is_tried_again_and_then_arrives(string failure, OtlpReceiverAnswer answer)
     {
-        using var log = new LogCapture();
+        var log = LogCapture.OfNewRun();
         using var rig = new UploadRig();
         rig.Receiver.Answers.Enqueue(answer);
         rig.Receiver.Answers.Enqueue(answer);
@@ -115,7 +115,7 @@ public class OtlpUploadTests
     [InlineData(413)]
     public void A_batch_refused_for_good_is_logged_and_skipped_and_the_next_one_arrives(int status)
     {
-        using var log = new LogCapture();
+        var log = LogCapture.OfNewRun();
         using var rig = new UploadRig();
         var refused = new TaskCompletionSource();
         rig.Receiver.Answers.Enqueue(new OtlpReceiverAnswer { Status = status, Hold = refused.Task });
@@ -179,7 +179,7 @@ public class OtlpUploadTests
     [Fact]
     public void A_spool_cut_mid_line_sends_every_whole_line_and_logs_the_broken_one_once()
     {
-        using var log = new LogCapture();
+        var log = LogCapture.OfNewRun();
         using var rig = new UploadRig();
         rig.Receiver.Stop();
         for (var n = 0; n < 3; n++) rig.Backends.Analytics.LogEvent("before", [new("n", (long)n)]);
@@ -204,7 +204,7 @@ public class OtlpUploadTests
     public void The_attribution_key_travels_only_in_the_header_of_uploads_with_attribution_lines()
     {
         const string secret = "Ab3dEf6hIj9kLm2nOp5qRs";
-        using var log = new LogCapture();
+        var log = LogCapture.OfNewRun();
         using var rig = new UploadRig(AttributionKey.FromSetting(" " + secret + "\n"));
         rig.Backends.Analytics.LogEvent("level_start", [new("level", "1")]);
         rig.Until(() => rig.Backends.Uploader!.SentRecords == 1, "the analytics line");
@@ -226,7 +226,7 @@ public class OtlpUploadTests
     [InlineData("Ab3d\u0000Ef6hIj9kLm2nOp5qRs")]
     public void A_key_a_header_cannot_carry_is_refused_without_showing_it(string key)
     {
-        using var log = new LogCapture();
+        var log = LogCapture.OfNewRun();
 
         Assert.Null(AttributionKey.FromSetting(key));
 
@@ -263,7 +263,7 @@ public class OtlpUploadTests
     [Fact]
     public void Headers_and_timeout_come_from_the_standard_variables_and_a_bad_entry_is_logged_without_its_value()
     {
-        using var log = new LogCapture();
+        var log = LogCapture.OfNewRun();
         var environment = new Dictionary<string, string?>
         {
             ["OTEL_EXPORTER_OTLP_ENDPOINT"] = "http://collector:4318",
