@@ -55,13 +55,14 @@ public class EffectBenchmarks
     {
         var resources = new ResourceLoader(ResourceLoader.FindAssetsRoot());
         _host = HeadlessHost.Create(new MemoryPreferenceStore());
+        GameRun.RegisterState(_host.Engine.Run);
         _host.Engine.Scenes.Register(MainScene.Name, scene => MainScene.Build(scene, resources, new Random(7)));
         _host.Engine.Scenes.LoadScene(MainScene.Name);
         (var level, LevelName) = LargestBoard.Find(resources);
         Console.WriteLine($"// Board: {LevelName}, {level.TileCount()} tiles in {level.layers.Count} layers");
-        var factory = ControllerFactory.Instance!.CreateFactory();
-        factory.LoadSpritesToList(ThemeManager.Instance!.GetAtlasDataByID(1, 1), level.uniqueTiles, []);
-        ControllerLevel.Instance!.CreateLevel(factory, LargestBoard.Copy(level), new UserData(), true);
+        var factory = ControllerFactory.Instance.CreateFactory();
+        factory.LoadSpritesToList(ThemeManager.Instance.GetAtlasDataByID(1, 1), level.uniqueTiles, []);
+        ControllerLevel.Instance.CreateLevel(factory, LargestBoard.Copy(level), new UserData(), true);
         ControllerLevel.Instance.SetOverLap();
 
         if (withEffects)

@@ -1,4 +1,5 @@
 using Trefoil.Engine.Logging;
+using Trefoil.Engine.Prefs;
 using Trefoil.Engine.Resources;
 using Trefoil.Engine.Tests.Resources;
 
@@ -14,13 +15,13 @@ public sealed class SkeletonFileTests : IDisposable
 
     public SkeletonFileTests()
     {
-        Log.AddSink(_log);
+        // The loader reports through the log of the run it is used in.
+        new GameEngine(new MemoryPreferenceStore()).Run.Log.AddSink(_log);
         _assets.Png("Effects/Skeletons/rig.png", 256, 128);
     }
 
     public void Dispose()
     {
-        Log.RemoveSink(_log);
         _assets.Dispose();
     }
 

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Trefoil.Engine;
 using Trefoil.Engine.Logging;
+using Trefoil.Engine.Prefs;
 using Trefoil.Engine.Resources;
 using Trefoil.Engine.Skeletal;
 
@@ -9,14 +11,13 @@ namespace Trefoil.Tools.Tests.Assets;
 /// The baked effect rigs as the game loads them: each has the animations its effect plays, a skin for every
 /// face the theme table gives it (showing that face), and stays near its origin in every pose.
 /// </summary>
-public sealed class ShippedRigsTests : IDisposable
+public sealed class ShippedRigsTests
 {
     private readonly ResourceLoader _loader = new(AssetsFolder.Root);
     private readonly MemoryLogSink _log = new();
 
-    public ShippedRigsTests() => Log.AddSink(_log);
-
-    public void Dispose() => Log.RemoveSink(_log);
+    // The loader reports through the log of the run it is used in.
+    public ShippedRigsTests() => new GameEngine(new MemoryPreferenceStore()).Run.Log.AddSink(_log);
 
     private static readonly int[] All = [.. Enumerable.Range(1, 25)];
 
