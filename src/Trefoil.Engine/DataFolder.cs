@@ -35,10 +35,19 @@ public sealed class DataFolder : IDisposable
 
     /// <summary>Creates the folder if needed and locks it for this process.</summary>
     /// <exception cref="DataFolderInUseException">Another process holds the folder.</exception>
+    /// <exception cref="DataFolderUnusableException">The folder cannot be created, or the lock file cannot be made in it.</exception>
     public static DataFolder Open(string path)
     {
         var full = System.IO.Path.GetFullPath(path);
-        Directory.CreateDirectory(full);
+        try
+        {
+            Directory.CreateDirectory(full);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new DataFolderUnusableException(full, $"it cannot be created ({e.Message})", e);
+        }
+
         var lockPath = System.IO.Path.Combine(full, LockFileName);
         FileStream stream;
         try
@@ -46,9 +55,13 @@ public sealed class DataFolder : IDisposable
             // FileShare.None takes an exclusive advisory lock (flock on Unix) next to the usual sharing check.
             stream = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
-        catch (IOException e)
+        catch (IOException e) when (IsHeldElsewhere(e))
         {
             throw new DataFolderInUseException(full, e);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new DataFolderUnusableException(full, $"it cannot hold the lock file {LockFileName}, as it is not writable ({e.Message})", e);
         }
 
         WriteOwner(stream);
@@ -58,6 +71,19 @@ public sealed class DataFolder : IDisposable
     public string PathOf(string fileName) => System.IO.Path.Combine(Path, fileName);
 
     public void Dispose() => _lock.Dispose();
+
+    /// <summary>
+    /// Whether opening the lock file failed on the lock itself. The runtime reports that as an IOException whose
+    /// HResult is the system's "would block" error on Unix and the sharing or lock violation on Windows; every
+    /// other failure (no such folder, not writable, a read-only file system) says something else is wrong.
+    /// </summary>
+    private static bool IsHeldElsewhere(IOException e)
+    {
+        if (e is FileNotFoundException or DirectoryNotFoundException) return false;
+        if (OperatingSystem.IsWindows()) return e.HResult is unchecked((int)0x80070020) or unchecked((int)0x80070021);
+        var wouldBlock = OperatingSystem.IsLinux() ? 11 : 35;
+        return e.HResult == wouldBlock;
+    }
 
     /// <summary>Leaves the owner's process id in the lock file, for whoever wonders who holds it.</summary>
     private static void WriteOwner(FileStream stream)

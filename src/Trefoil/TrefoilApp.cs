@@ -44,7 +44,7 @@ public sealed class TrefoilApp(TextReader stdin, TextWriter stdout, TextWriter s
         }
         catch (CommandLineException e)
         {
-            stderr.WriteLine($"trefoil: {e.Message}");
+            stderr.WriteLine($"trefoil: {LogLineFormat.Escape(e.Message)}");
             return BadCommandLine;
         }
         if (options.ShowHelp)
@@ -77,14 +77,9 @@ public sealed class TrefoilApp(TextReader stdin, TextWriter stdout, TextWriter s
         {
             folder = DataFolder.Open(DataFolder.ResolvePath(options.DataDir));
         }
-        catch (DataFolderInUseException e)
+        catch (Exception e) when (e is DataFolderInUseException or DataFolderUnusableException)
         {
             Log.Error(e.Message);
-            return CannotStart;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"The data folder cannot be opened: {e.Message}");
             return CannotStart;
         }
 
@@ -97,11 +92,20 @@ public sealed class TrefoilApp(TextReader stdin, TextWriter stdout, TextWriter s
                 Log.Info($"Trefoil {Version} starting; data folder {folder.Path}.");
                 var seed = options.Seed ?? Random.Shared.Next();
                 Log.Info($"Random seed {seed}{(options.Seed == null ? " (pass --seed to repeat it)" : "")}.");
+                ResourceLoader resources;
+                try
+                {
+                    resources = ResourceLoader.OpenShippedContent();
+                }
+                catch (ContentNotFoundException e)
+                {
+                    Log.Error(e.Message);
+                    return CannotStart;
+                }
                 // The store opens on another thread while the window comes up: both take a while.
                 var prefs = Task.Run(() => SqlitePreferenceStore.Open(folder));
                 try
                 {
-                    var resources = new ResourceLoader(ResourceLoader.FindAssetsRoot());
                     var services = (Lazy<IAudioDevice> audio) => new AppServices(resources, audio, seed, folder.Path, options.RemoteConfig);
                     return options.Headless
                         ? RunHeadless(options, prefs.Result, services)
@@ -147,6 +151,7 @@ public sealed class TrefoilApp(TextReader stdin, TextWriter stdout, TextWriter s
         using var stop = new ManualResetEventSlim();
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; stop.Set(); });
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; stop.Set(); });
+        using var sighup = PosixSignalRegistration.Create(PosixSignal.SIGHUP, c => { c.Cancel = true; stop.Set(); });
         Log.Info("Running headless; stop with Ctrl+C.");
         while (!stop.Wait(TimeSpan.FromSeconds(host.Step))) host.StepFrames(1);
     }
@@ -193,6 +198,8 @@ public sealed class TrefoilApp(TextReader stdin, TextWriter stdout, TextWriter s
 
             using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; host.RequestClose(); });
             using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; host.RequestClose(); });
+            // The terminal closing (or a session ending) closes the game as a window close does, saving as it goes.
+            using var sighup = PosixSignalRegistration.Create(PosixSignal.SIGHUP, c => { c.Cancel = true; host.RequestClose(); });
 
             Thread? driver = null;
             if (options.Automation)

@@ -39,8 +39,16 @@ public sealed class ResourceLoader
             if (File.Exists(Path.Combine(dir.FullName, "Trefoil.slnx"))) return Path.Combine(dir.FullName, "assets");
         }
 
-        Log.Warning($"No assets folder found (set TREFOIL_ASSETS); looking in {beside}");
         return Path.GetFullPath(beside);
+    }
+
+    /// <summary>The loader of the shipped content, found as <see cref="FindAssetsRoot"/> says.</summary>
+    /// <exception cref="ContentNotFoundException">The assets folder is missing or empty.</exception>
+    public static ResourceLoader OpenShippedContent(Func<string, string?>? environment = null, string? baseDirectory = null)
+    {
+        var root = FindAssetsRoot(environment, baseDirectory);
+        if (!Directory.Exists(root) || !Directory.EnumerateFileSystemEntries(root).Any()) throw new ContentNotFoundException(root);
+        return new ResourceLoader(root);
     }
 
     /// <summary>A text asset: the .json file, or else the .txt file.</summary>

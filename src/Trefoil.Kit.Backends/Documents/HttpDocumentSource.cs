@@ -10,7 +10,7 @@ public sealed class HttpDocumentSource : IDocumentSource, IDisposable
     public HttpDocumentSource(Uri address, TimeSpan? timeout = null)
     {
         if (!address.IsAbsoluteUri || (address.Scheme != Uri.UriSchemeHttp && address.Scheme != Uri.UriSchemeHttps))
-            throw new ArgumentException($"The document address must be an absolute http or https address: '{address}'.", nameof(address));
+            throw new ArgumentException($"The document address must be an absolute http or https address, not '{Describe(address)}'.", nameof(address));
         Address = address;
         _client = new HttpClient { Timeout = timeout ?? DefaultTimeout };
     }
@@ -18,7 +18,7 @@ public sealed class HttpDocumentSource : IDocumentSource, IDisposable
     public Uri Address { get; }
 
     /// <summary>The address without user information or query, so log lines never carry credentials or tokens.</summary>
-    public string Name => $"{Address.Scheme}://{Address.Authority}{Address.AbsolutePath}";
+    public string Name => Describe(Address);
 
     public async Task<byte[]> ReadAsync(int maxBytes, CancellationToken cancellationToken)
     {
@@ -44,4 +44,7 @@ public sealed class HttpDocumentSource : IDocumentSource, IDisposable
     }
 
     public void Dispose() => _client.Dispose();
+
+    private static string Describe(Uri address) =>
+        address.IsAbsoluteUri ? $"{address.Scheme}://{address.Authority}{address.AbsolutePath}" : "a relative address";
 }

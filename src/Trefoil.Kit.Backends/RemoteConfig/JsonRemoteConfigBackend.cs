@@ -45,7 +45,8 @@ public sealed class JsonRemoteConfigBackend : IRemoteConfigBackend, IDisposable
         if (string.IsNullOrWhiteSpace(address))
             return new JsonRemoteConfigBackend(new FileDocumentSource(Path.Combine(dataFolder, DefaultFileName)), clock);
         if (!Uri.TryCreate(address, UriKind.Absolute, out var uri))
-            throw new ArgumentException($"'{address}' is not a valid remote configuration address.", nameof(address));
+            // Not repeated in the message: the text may carry a password.
+            throw new ArgumentException("The remote configuration address is not a valid absolute address.", nameof(address));
         return new JsonRemoteConfigBackend(new HttpDocumentSource(uri), clock);
     }
 

@@ -50,12 +50,12 @@ public sealed class CommandLineOptions
             string? inlineValue = equals < 0 ? null : arg[(equals + 1)..];
             if (!seen.Add(flag)) throw new CommandLineException($"{flag} is given twice.");
 
+            // An empty or blank value is refused rather than read as "not given", which would quietly pick the default.
             string Value()
             {
-                if (inlineValue != null) return inlineValue.Length > 0 ? inlineValue : throw new CommandLineException($"{flag} needs a value.");
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                    throw new CommandLineException($"{flag} needs a value.");
-                return args[++i];
+                var value = inlineValue;
+                if (value == null && i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) value = args[++i];
+                return string.IsNullOrWhiteSpace(value) ? throw new CommandLineException($"{flag} needs a value.") : value;
             }
 
             void NoValue()
@@ -104,8 +104,23 @@ public sealed class CommandLineOptions
         if (text.Contains("://", StringComparison.Ordinal))
         {
             if (!Uri.TryCreate(text, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeFile))
-                throw new CommandLineException($"--remote-config expects an http(s) address or a file path, not \"{text}\".");
+                throw new CommandLineException($"--remote-config expects an http(s) address or a file path, not \"{WithoutCredentials(text)}\".");
         }
         return text;
+    }
+
+    /// <summary>
+    /// An address as it may be shown: without the user information (everything up to the last '@' before the
+    /// path's query) and without query or fragment. Works on text that does not parse as an address, too.
+    /// </summary>
+    private static string WithoutCredentials(string address)
+    {
+        var schemeEnd = address.IndexOf("://", StringComparison.Ordinal);
+        var rest = address[(schemeEnd + 3)..];
+        var queryStart = rest.IndexOfAny(['?', '#']);
+        if (queryStart >= 0) rest = rest[..queryStart];
+        var at = rest.LastIndexOf('@');
+        if (at >= 0) rest = rest[(at + 1)..];
+        return address[..(schemeEnd + 3)] + rest;
     }
 }

@@ -63,6 +63,9 @@ public sealed class CommandLineOptionsTests
     [InlineData(new[] { "--headless", "--headless" }, "--headless is given twice")]
     [InlineData(new[] { "--headless=yes" }, "--headless takes no value")]
     [InlineData(new[] { "--seed=" }, "--seed needs a value")]
+    [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a value")]
+    [InlineData(new[] { "--data-dir", "   " }, "--data-dir needs a value")]
+    [InlineData(new[] { "--remote-config", "" }, "--remote-config needs a value")]
     public void BadCommandLinesAreRefusedWithAReason(string[] args, string reason)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLineOptions.Parse(args));
@@ -74,5 +77,20 @@ public sealed class CommandLineOptionsTests
     public void ARemoteConfigFilePathIsKeptAsGiven()
     {
         Assert.Equal("config/remote.json", CommandLineOptions.Parse(["--remote-config", "config/remote.json"]).RemoteConfig);
+    }
+
+    [Theory]
+    [InlineData("ftp://user:secret@config.example/remote.json", "ftp://config.example/remote.json")]
+    [InlineData("ftp://user:secret@[bad/remote.json", "ftp://[bad/remote.json")]
+    [InlineData("gopher://:secret@host", "gopher://host")]
+    [InlineData("ftp://user:se@cret@host/x?token=abc", "ftp://host/x")]
+    public void ARefusedAddressIsNamedWithoutItsUserInformationOrQuery(string address, string named)
+    {
+        var e = Assert.Throws<CommandLineException>(() => CommandLineOptions.Parse(["--remote-config", address]));
+
+        Assert.DoesNotContain("secret", e.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain("cret", e.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain("token", e.Message, StringComparison.Ordinal);
+        Assert.Contains(named, e.Message, StringComparison.Ordinal);
     }
 }

@@ -47,6 +47,9 @@ internal sealed class AppProcess : IDisposable
         return new AppProcess(Process.Start(info) ?? throw new InvalidOperationException($"{info.FileName} could not be started."));
     }
 
+    /// <summary>The process id, for sending it signals.</summary>
+    public int Id => _process.Id;
+
     public string Stderr
     {
         get { lock (_stderr) return _stderr.ToString(); }

@@ -51,4 +51,25 @@ public sealed class DataFolderTests
         child.KillAndCollect();
         using var afterKill = DataFolder.Open(temp.Path);
     }
+
+    [Fact]
+    public void A_folder_that_cannot_hold_the_lock_file_is_refused_as_such_and_not_as_in_use()
+    {
+        var refused = Assert.Throws<DataFolderUnusableException>(() => DataFolder.Open("/proc/self"));
+
+        Assert.Contains("/proc/self", refused.Message);
+        Assert.Contains($"cannot hold the lock file {DataFolder.LockFileName}", refused.Message);
+        Assert.DoesNotContain("Another copy", refused.Message);
+    }
+
+    [Fact]
+    public void A_file_in_place_of_the_folder_is_refused_saying_so()
+    {
+        using var temp = new TempFolder();
+        File.WriteAllText(temp.File("notes"), "a file, not a folder");
+
+        var refused = Assert.Throws<DataFolderUnusableException>(() => DataFolder.Open(temp.File("notes")));
+
+        Assert.Contains("cannot be created", refused.Message);
+    }
 }

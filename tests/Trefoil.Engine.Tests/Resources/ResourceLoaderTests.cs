@@ -181,4 +181,18 @@ public sealed class ResourceLoaderTests : IDisposable
         Directory.CreateDirectory(Path.Combine(bin, "assets"));
         Assert.Equal(Path.Combine(bin, "assets"), ResourceLoader.FindAssetsRoot(Env, bin));
     }
+
+    [Theory]
+    [InlineData("missing")]
+    [InlineData("empty")]
+    public void Shipped_content_that_is_missing_or_empty_cannot_be_opened(string folder)
+    {
+        using var tree = new TempFolder();
+        Directory.CreateDirectory(tree.File("empty"));
+
+        var e = Assert.Throws<ContentNotFoundException>(() => ResourceLoader.OpenShippedContent(n => n == "TREFOIL_ASSETS" ? tree.File(folder) : null, tree.Path));
+
+        Assert.Contains(tree.File(folder), e.Message);
+        Assert.Equal(_assets.Root, ResourceLoader.OpenShippedContent(n => n == "TREFOIL_ASSETS" ? _assets.Root : null, tree.Path).AssetsRoot);
+    }
 }
