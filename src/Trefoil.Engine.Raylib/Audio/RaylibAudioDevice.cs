@@ -72,13 +72,37 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     {
         if (_sounds.TryGetValue(clip.FilePath, out var known)) return known;
         Sound? loaded = null;
-        if (File.Exists(clip.FilePath))
+        try
         {
-            var sound = RL.LoadSound(clip.FilePath);
-            if (RL.IsSoundValid(sound)) loaded = sound;
+            // Decoded and checked here: Raylib is never given a file to parse.
+            var (format, samples) = WavFile.ReadPcm16(clip.FilePath);
+            loaded = Upload(format, samples);
+            if (loaded == null) Log.Error($"Sound {clip.ResourcePath} ({clip.FilePath}) was refused by the sound output; it stays silent.");
         }
-        if (loaded == null) Log.Error($"Sound {clip.ResourcePath} ({clip.FilePath}) could not be loaded; it stays silent.");
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            Log.Error($"Sound {clip.ResourcePath} ({clip.FilePath}) could not be loaded: {e.Message}; it stays silent.");
+        }
         _sounds[clip.FilePath] = loaded;
         return loaded;
+    }
+
+    private static unsafe Sound? Upload(WavFormat format, short[] samples)
+    {
+        fixed (short* data = samples)
+        {
+            // Raylib-cs calls the frame count SampleCount. Raylib converts the samples into a buffer of its own,
+            // so ours may go once this returns.
+            var wave = new Wave
+            {
+                SampleCount = (uint)format.FrameCount,
+                SampleRate = (uint)format.SampleRate,
+                SampleSize = 16,
+                Channels = (uint)format.Channels,
+                Data = data,
+            };
+            var sound = RL.LoadSoundFromWave(wave);
+            return RL.IsSoundValid(sound) ? sound : null;
+        }
     }
 }

@@ -119,12 +119,12 @@ public sealed class ResourceLoader
         return SkeletonDataReader.Read(p, file, texture);
     });
 
-    /// <summary>A .wav sound.</summary>
+    /// <summary>A .wav sound, checked whole (see <see cref="WavFile"/>) so that a damaged file stays silent instead of reaching the sound card.</summary>
     public AudioClip? LoadAudioClip(string path) => Cached("audio", path, p =>
     {
         var file = _assets.FileFor(p, ".wav");
-        var (channels, sampleRate, length) = WavHeader.Read(file);
-        return new AudioClip(p, file, length, channels, sampleRate);
+        var format = WavFile.ReadFormat(file);
+        return new AudioClip(p, file, format.Seconds, format.Channels, format.SampleRate);
     });
 
     /// <summary>The full path of an existing file, for content read by other libraries (fonts).</summary>
