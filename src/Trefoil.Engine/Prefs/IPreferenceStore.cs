@@ -1,8 +1,9 @@
 namespace Trefoil.Engine.Prefs;
 
 /// <summary>
-/// The platform key-value store. Each key holds one value of one type; reading a key as
-/// another type than it was written gives the default. Every write is durable when it returns.
+/// The platform key-value store. Each key holds one value of one type; reading a key as another type than it
+/// was written gives the default. Reads see every write at once; a store on disk writes behind the caller, in
+/// order, and <see cref="Flush"/> waits until what was written is on disk.
 /// </summary>
 public interface IPreferenceStore
 {
@@ -20,4 +21,10 @@ public interface IPreferenceStore
 
     /// <summary>Every stored key with its value (int, float or string), for diagnostics and automation.</summary>
     IReadOnlyDictionary<string, object> Snapshot();
+
+    /// <summary>
+    /// Waits until every write made before the call is as durable as the store makes it (on disk, for a store on
+    /// disk); false when the time ran out first.
+    /// </summary>
+    bool Flush(TimeSpan timeout);
 }

@@ -33,6 +33,9 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
         lock (_values) return new Dictionary<string, object>(_values);
     }
 
+    /// <summary>Nothing to wait for: the values live in memory only.</summary>
+    public bool Flush(TimeSpan timeout) => true;
+
     private T Get<T>(string key, T defaultValue)
     {
         lock (_values) return _values.TryGetValue(key, out var v) && v is T t ? t : defaultValue;

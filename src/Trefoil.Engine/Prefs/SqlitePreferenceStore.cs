@@ -1,30 +1,35 @@
-using Microsoft.Data.Sqlite;
-using Trefoil.Engine.Logging;
 using Trefoil.Engine.Time;
 
 namespace Trefoil.Engine.Prefs;
 
 /// <summary>
-/// The preference store on disk: a SQLite file with every value also held in memory. Reads never touch
-/// the disk; a write of a value equal to the stored one is dropped; every other write is committed before
-/// it returns (see <see cref="PreferenceDatabase"/> for why that survives a kill). A damaged or unreadable
-/// file never stops the game: it is moved aside and an empty store takes its place. Safe to call from any thread.
+/// The preference store on disk: a SQLite file with every value also held in memory. Reads never touch the
+/// disk and see every write at once; a write of a value equal to the stored one is dropped; every other write is
+/// queued and put on disk behind the caller's back by one writer thread, in order (see <see cref="PreferenceWriter"/>),
+/// so a frame never waits for the disk or for a lock another program holds. <see cref="Flush"/> waits until the
+/// writes made so far are on disk; closing the store does that too, for a bounded time. A file that cannot be used
+/// never stops the game (see <see cref="PreferenceFileOpener"/>). Safe to call from any thread.
 /// </summary>
 public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 {
     public const string FileName = "prefs.db";
 
+    /// <summary>How long closing waits for writes held up by a locked or failing file.</summary>
+    public static readonly TimeSpan DefaultCloseTimeout = TimeSpan.FromSeconds(5);
+
     private readonly object _gate = new();
-    private readonly PreferenceDatabase _database;
+    private readonly PreferenceWriter? _writer;
     private readonly Dictionary<string, object> _values;
+    private readonly TimeSpan _closeTimeout;
     private bool _disposed;
 
-    public SqlitePreferenceStore(string databasePath, IWallClock? clock = null)
+    public SqlitePreferenceStore(string databasePath, IWallClock? clock = null, TimeSpan? closeTimeout = null)
     {
         DatabasePath = Path.GetFullPath(databasePath);
-        _database = OpenOrRecover(DatabasePath, clock ?? new SystemWallClock(), out var persistent);
-        IsPersistent = persistent;
-        _values = _database.Values;
+        _closeTimeout = closeTimeout ?? DefaultCloseTimeout;
+        var (database, values) = PreferenceFileOpener.Open(DatabasePath, clock ?? new SystemWallClock());
+        _values = values;
+        if (database != null) _writer = new PreferenceWriter(database, DatabasePath);
     }
 
     /// <summary>The store of an opened data folder.</summary>
@@ -32,13 +37,27 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     public string DatabasePath { get; }
 
-    /// <summary>False when no file could be used and the store keeps values in memory only.</summary>
-    public bool IsPersistent { get; }
+    /// <summary>False when the file cannot be written this session and changes are kept in memory only.</summary>
+    public bool IsPersistent => _writer != null;
 
-    /// <summary>Statements that changed the file since it was opened; for diagnostics.</summary>
-    public long DiskWrites
+    /// <summary>Changes put on disk since the store was opened; for diagnostics.</summary>
+    public long DiskWrites => _writer?.Written ?? 0;
+
+    /// <summary>Changes made and not yet on disk.</summary>
+    public int PendingWrites => _writer?.Pending ?? 0;
+
+    /// <summary>Raised on the writer's thread after each commit, with the changes it put on disk, in the order they were made.</summary>
+    public event Action<IReadOnlyList<PreferenceChange>>? Committed
     {
-        get { lock (_gate) return _database.Writes; }
+        add { if (_writer != null) _writer.Committed += value; }
+        remove { if (_writer != null) _writer.Committed -= value; }
+    }
+
+    /// <summary>Raised on the writer's thread when the file could not be written (locked, full, failing) and the writer will try again.</summary>
+    public event Action<string>? WriteHeldUp
+    {
+        add { if (_writer != null) _writer.HeldUp += value; }
+        remove { if (_writer != null) _writer.HeldUp -= value; }
     }
 
     public int GetInt(string key, int defaultValue = 0) => Get(key, defaultValue);
@@ -86,9 +105,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         lock (_gate)
         {
             ThrowIfDisposed();
-            if (!_values.Remove(key)) return;
-            try { _database.Delete(key); }
-            catch (SqliteException e) { LogWriteFailure(key, e); }
+            if (_values.Remove(key)) _writer?.Enqueue(PreferenceChange.Delete(key));
         }
     }
 
@@ -99,8 +116,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             ThrowIfDisposed();
             if (_values.Count == 0) return;
             _values.Clear();
-            try { _database.DeleteAll(); }
-            catch (SqliteException e) { LogWriteFailure("(all keys)", e); }
+            _writer?.Enqueue(PreferenceChange.DeleteAll);
         }
     }
 
@@ -109,14 +125,18 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         lock (_gate) return new Dictionary<string, object>(_values, StringComparer.Ordinal);
     }
 
+    /// <summary>Waits until every write made before the call is on disk; false when the time ran out first (the file is held up).</summary>
+    public bool Flush(TimeSpan timeout) => _writer?.Flush(timeout) ?? true;
+
+    /// <summary>Writes what is left (waiting at most the close timeout for a held-up file, then naming what is lost) and closes the file.</summary>
     public void Dispose()
     {
         lock (_gate)
         {
             if (_disposed) return;
             _disposed = true;
-            _database.Dispose();
         }
+        _writer?.Close(_closeTimeout);
     }
 
     private T Get<T>(string key, T defaultValue)
@@ -131,52 +151,12 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         return _values.GetValueOrDefault(key);
     }
 
+    // Under the gate, so the queue holds the changes in the order the values changed.
     private void Write(string key, object value)
     {
         _values[key] = value;
-        try { _database.Write(key, value); }
-        catch (SqliteException e) { LogWriteFailure(key, e); }
+        _writer?.Enqueue(PreferenceChange.Set(key, value));
     }
-
-    /// <summary>
-    /// A failed write (disk full, the file removed under us) is logged and the value stays in memory for
-    /// this session: the frame loop goes on.
-    /// </summary>
-    private void LogWriteFailure(string key, SqliteException e) =>
-        Log.Error($"Preference store {DatabasePath}: writing '{key}' failed: {e.Message}");
 
     private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(_disposed, this);
-
-    private static PreferenceDatabase OpenOrRecover(string path, IWallClock clock, out bool persistent)
-    {
-        persistent = true;
-        string? movedTo = null;
-        Exception problem;
-        try
-        {
-            return PreferenceDatabase.Open(path, _ => movedTo = DatabaseQuarantine.MoveAside(path, clock.UtcNow));
-        }
-        catch (Exception e) when (PreferenceDatabase.IsUnusableFile(e))
-        {
-            problem = e;
-        }
-
-        if (movedTo != null)
-        {
-            try
-            {
-                var fresh = PreferenceDatabase.Open(path);
-                Log.Warning($"Preference store {path} could not be read ({problem.Message}); moved it to {Path.GetFileName(movedTo)} and started an empty store.");
-                return fresh;
-            }
-            catch (Exception e) when (PreferenceDatabase.IsUnusableFile(e))
-            {
-                problem = e;
-            }
-        }
-
-        Log.Error($"Preference store {path} can neither be read nor replaced ({problem.Message}); preferences are kept in memory only this session.");
-        persistent = false;
-        return PreferenceDatabase.OpenInMemory();
-    }
 }

@@ -12,6 +12,9 @@ namespace Trefoil.Automation;
 /// </summary>
 public sealed class AutomationDriver(AutomationCommandRegistry commands, IAutomationHost host, TextReader input, TextWriter output)
 {
+    /// <summary>How long an answer waits for the preference writes its command made to reach the disk.</summary>
+    public static readonly TimeSpan SaveWait = TimeSpan.FromSeconds(2);
+
     // The answers go to a pipe, not into a web page: quotes as \" and text as it is read better than \u0022.
     private static readonly JsonSerializerOptions AnswerFormat = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
@@ -58,6 +61,9 @@ public sealed class AutomationDriver(AutomationCommandRegistry commands, IAutoma
                 fields.Remove(name);
                 answer[name] = value;
             }
+            // The store writes behind the game; an answer comes once what the command changed is on disk, so a
+            // script that kills the game after it finds every change there, or is told otherwise.
+            if (!host.Engine.Prefs.Flush(SaveWait)) answer["unsaved"] = true;
             return answer;
         }
         catch (AutomationException e)

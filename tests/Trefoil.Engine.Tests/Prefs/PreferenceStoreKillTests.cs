@@ -29,7 +29,11 @@ public sealed class PreferenceStoreKillTests
                 Assert.NotEmpty(reported);
                 var missing = reported.Where(n => store.GetInt($"{name}-{n}", -1) != n).Take(5).ToArray();
                 Assert.True(missing.Length == 0, $"seed {seed}, {name}: reported writes missing after the kill: {string.Join(", ", missing)}");
-                Assert.True(store.GetInt($"{name}-latest", -1) >= reported[^1], $"seed {seed}, {name}: latest went back");
+                var latest = store.GetInt($"{name}-latest", -1);
+                Assert.True(latest >= reported[^1], $"seed {seed}, {name}: latest went back");
+                // Written in order: whatever reached the disk, every write before it did too.
+                var gaps = Enumerable.Range(0, latest + 1).Where(n => store.GetInt($"{name}-{n}", -1) != n).Take(5).ToArray();
+                Assert.True(gaps.Length == 0, $"seed {seed}, {name}: writes before {latest} missing: {string.Join(", ", gaps)}");
             }
         }
     }

@@ -55,24 +55,155 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
     }
 
     [Fact]
-    public void A_database_locked_by_another_program_is_moved_aside()
+    public void A_database_locked_by_another_program_is_left_as_it_is_and_this_session_runs_in_memory()
     {
         using (var store = new SqlitePreferenceStore(DbPath)) store.SetInt("old", 1);
-        using var other = new SqliteConnection($"Data Source={DbPath};Pooling=False");
-        other.Open();
-        using (var lockIt = other.CreateCommand())
+        using (var other = new SqliteConnection($"Data Source={DbPath};Pooling=False"))
         {
-            lockIt.CommandText = "PRAGMA locking_mode = EXCLUSIVE; BEGIN EXCLUSIVE;";
-            lockIt.ExecuteNonQuery();
+            other.Open();
+            RawSqlite.Execute(other, "PRAGMA locking_mode = EXCLUSIVE; BEGIN EXCLUSIVE;");
+
+            using var locked = new SqlitePreferenceStore(DbPath);
+
+            Assert.False(locked.IsPersistent);
+            locked.SetInt("new", 2);
+            Assert.Equal(2, locked.GetInt("new"));
+            Assert.Empty(MovedAsideDatabases());
+            var said = Assert.Single(_log.Lines, l => l.Message.Contains(DbPath));
+            Assert.Contains("database is locked", said.Message);
+            Assert.Contains("in memory only", said.Message);
         }
 
-        using var recovered = new SqlitePreferenceStore(DbPath);
+        using var afterwards = new SqlitePreferenceStore(DbPath);
+        Assert.True(afterwards.IsPersistent);
+        Assert.Equal(1, afterwards.GetInt("old"));
+        Assert.False(afterwards.HasKey("new"));
+    }
 
-        Assert.True(recovered.IsPersistent);
-        Assert.False(recovered.HasKey("old"));
-        recovered.SetInt("new", 2);
-        Assert.Single(MovedAsideDatabases());
-        Assert.Single(WarningsAbout(DbPath));
+    [Fact]
+    public void A_store_in_a_read_only_folder_is_read_and_play_goes_on_in_memory()
+    {
+        var (folder, path) = SavedGame();
+        var before = FilesIn(folder);
+
+        using (new ReadOnlyFolder(folder))
+        using (var store = new SqlitePreferenceStore(path))
+        {
+            Assert.False(store.IsPersistent);
+            Assert.Equal(1, store.GetInt("nTut"));
+            Assert.Equal("{\"currentSeasonID\":3}", store.GetString("PrefUserData"));
+            store.SetInt("nTut", 2);
+            Assert.Equal(2, store.GetInt("nTut"));
+            var said = Assert.Single(_log.Lines, l => l.Message.Contains(path));
+            Assert.Equal(LogLevel.Warning, said.Level);
+            Assert.Contains("kept in memory only", said.Message);
+        }
+
+        Assert.Equal(before, FilesIn(folder));
+        using var writable = new SqlitePreferenceStore(path);
+        Assert.Equal(1, writable.GetInt("nTut"));
+    }
+
+    [Fact]
+    public void A_store_a_killed_game_left_in_a_read_only_folder_opens_through_its_write_ahead_log()
+    {
+        var (folder, path) = SavedGame();
+        using (var store = new SqlitePreferenceStore(path))
+        {
+            // What a killed game leaves: the latest writes only in the -wal file, beside its -shm.
+            store.SetInt("nTut", 5);
+            Assert.True(store.Flush(TimeSpan.FromSeconds(30)));
+            CopyWithCompanions(path, _dir.File("killed.db"));
+        }
+        CopyWithCompanions(_dir.File("killed.db"), path);
+
+        using (new ReadOnlyFolder(folder))
+        {
+            using (var store = new SqlitePreferenceStore(path))
+            {
+                Assert.Equal(5, store.GetInt("nTut"));
+                store.SetInt("nTut", 6);
+            }
+            using var reopened = new SqlitePreferenceStore(path);
+            Assert.Equal(6, reopened.GetInt("nTut"));
+        }
+        Assert.Empty(MovedAsideDatabases());
+    }
+
+    /// <summary>A folder holding the store of a player past the tutorial, closed cleanly.</summary>
+    private (string Folder, string Path) SavedGame()
+    {
+        var folder = Directory.CreateDirectory(_dir.File("saved")).FullName;
+        var path = Path.Combine(folder, SqlitePreferenceStore.FileName);
+        using var store = new SqlitePreferenceStore(path);
+        store.SetInt("nTut", 1);
+        store.SetString("PrefUserData", "{\"currentSeasonID\":3}");
+        return (folder, path);
+    }
+
+    private static (string, string)[] FilesIn(string folder) =>
+        Directory.GetFiles(folder).Order().Select(f => (f, Convert.ToHexString(File.ReadAllBytes(f)))).ToArray();
+
+    public static TheoryData<string, string, string> UnreadableRows => new()
+    {
+        // the row as SQL values (key, type, value), what the warning says
+        { "PrefUserData", "2, CAST('{\"currentSeasonID\":3}' AS BLOB)", "a blob of 21 bytes under the type 2" },
+        { "nCoin", "7, 12", "the integer 12 under the unknown type 7" },
+        { "nHint", "0, 'two'", "a text of 3 characters under the type 0" },
+        { "nUndo", "0, 1099511627776", "the integer 1099511627776 under the type 0" },
+        { "volume", "1, x'00'", "a blob of 1 bytes under the type 1" },
+        { "playTime", "'int', 5", "the integer 5 under a type that is not a number" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnreadableRows))]
+    public void A_row_the_store_cannot_read_is_kept_as_it_was_under_a_backup_key_and_said_once(string key, string row, string what)
+    {
+        using (var store = new SqlitePreferenceStore(DbPath)) store.SetInt("other", 1);
+        using (var raw = Raw())
+        {
+            RawSqlite.Execute(raw, $"INSERT INTO prefs VALUES ('{key}', {row})");
+        }
+        var original = RawRow(key);
+
+        using (var store = new SqlitePreferenceStore(DbPath))
+        {
+            Assert.False(store.HasKey(key));
+            Assert.Equal(1, store.GetInt("other"));
+            store.SetString(key, "written afresh");
+        }
+
+        Assert.Equal(original, RawRow(key + ".corrupt"));
+        Assert.Equal("written afresh", RawRow(key)?.Value);
+        var said = Assert.Single(WarningsAbout(DbPath));
+        Assert.Contains($"'{key}' held {what}", said.Message);
+        Assert.Contains($"'{key}.corrupt'", said.Message);
+
+        // Kept, not set aside again on the next start, and a second damaged row finds the next free backup key.
+        using (var raw = Raw()) RawSqlite.Execute(raw, $"UPDATE prefs SET type = 9 WHERE key = '{key}'");
+        using (var store = new SqlitePreferenceStore(DbPath)) Assert.False(store.HasKey(key));
+        Assert.Equal(original, RawRow(key + ".corrupt"));
+        Assert.Equal(9L, RawRow(key + ".corrupt-2")?.Type);
+        Assert.Equal(2, WarningsAbout(DbPath).Length);
+    }
+
+    [Theory]
+    [InlineData(11, true)] // SQLITE_CORRUPT
+    [InlineData(26, true)] // SQLITE_NOTADB
+    [InlineData(267, true)] // SQLITE_CORRUPT_VTAB, an extended code of CORRUPT
+    [InlineData(5, false)] // SQLITE_BUSY
+    [InlineData(6, false)] // SQLITE_LOCKED
+    [InlineData(8, false)] // SQLITE_READONLY
+    [InlineData(10, false)] // SQLITE_IOERR
+    [InlineData(13, false)] // SQLITE_FULL
+    [InlineData(14, false)] // SQLITE_CANTOPEN
+    [InlineData(3338, false)] // SQLITE_IOERR_FSYNC
+    public void Only_a_file_sqlite_calls_damaged_or_no_database_counts_as_damaged(int code, bool damaged)
+    {
+        var error = new SqliteException("test", code);
+
+        Assert.Equal(damaged, SqliteFault.IsDamage(error));
+        Assert.Equal(!damaged, SqliteFault.IsUnavailable(error));
     }
 
     [Fact]
@@ -120,6 +251,28 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
                     create.ExecuteNonQuery();
                 }
                 break;
+        }
+    }
+
+    private SqliteConnection Raw() => RawSqlite.Connect(DbPath);
+
+    private (long Type, object Value)? RawRow(string key)
+    {
+        using var raw = Raw();
+        using var select = raw.CreateCommand();
+        select.CommandText = "SELECT type, value FROM prefs WHERE key = $key";
+        select.Parameters.AddWithValue("$key", key);
+        using var reader = select.ExecuteReader();
+        if (!reader.Read()) return null;
+        var type = reader.GetValue(0) is long t ? t : -1;
+        return (type, reader.GetValue(1) is byte[] blob ? Convert.ToHexString(blob) : reader.GetValue(1));
+    }
+
+    private static void CopyWithCompanions(string from, string to)
+    {
+        foreach (var suffix in new[] { "", "-wal", "-shm" })
+        {
+            if (File.Exists(from + suffix)) File.Copy(from + suffix, to + suffix, overwrite: true);
         }
     }
 

@@ -91,6 +91,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         store.SetFloat("volume", 0.5f);
         store.SetFloat("nan", float.NaN);
         store.SetString("PrefUserData", "{\"a\":1}");
+        Assert.True(store.Flush(TimeSpan.FromSeconds(30)));
         var before = DiskState(store);
 
         for (var frame = 0; frame < 200; frame++)
@@ -101,9 +102,12 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
             store.SetString("PrefUserData", "{\"a\":1}");
             store.DeleteKey("absent");
         }
+        Assert.Equal(0, store.PendingWrites);
+        Assert.True(store.Flush(TimeSpan.FromSeconds(30)));
         Assert.Equal(before, DiskState(store));
 
         store.SetInt("nTime", 13);
+        Assert.True(store.Flush(TimeSpan.FromSeconds(30)));
         var after = DiskState(store);
         Assert.Equal(before.Writes + 1, after.Writes);
         Assert.True(after.WalLength > before.WalLength, "a changed value should append to the write-ahead log");
