@@ -4,12 +4,15 @@ using Trefoil.Engine.Prefs;
 namespace Trefoil.Benchmarks;
 
 /// <summary>
-/// The cost of one preference write on the real SQLite store: a changed value (one committed
-/// transaction) and a value equal to the stored one (the board's per-frame play-time write).
+/// The cost of one preference write on the real SQLite store: a changed value followed until it is on disk (queued,
+/// committed in a transaction of its own by the writer thread, and waited for), and a value equal to the stored one
+/// (the board's per-frame play-time write). What the frame pays for a changed value is in <see cref="PreferenceQueueBenchmarks"/>.
 /// </summary>
 [MemoryDiagnoser]
 public class PreferenceStoreBenchmarks
 {
+    private static readonly TimeSpan DiskWait = TimeSpan.FromSeconds(30);
+
     private string _folder = "";
     private SqlitePreferenceStore _store = null!;
     private int _counter;
@@ -23,6 +26,7 @@ public class PreferenceStoreBenchmarks
         for (var i = 0; i < 100; i++) _store.SetInt($"key{i}", i);
         _store.SetString("PrefUserData", new string('x', 4000));
         _store.SetInt("nTime", 0);
+        _store.Flush(DiskWait);
     }
 
     [GlobalCleanup]
@@ -33,7 +37,11 @@ public class PreferenceStoreBenchmarks
     }
 
     [Benchmark]
-    public void WriteChangedValue() => _store.SetInt("nTime", ++_counter);
+    public void WriteChangedValueUntilOnDisk()
+    {
+        _store.SetInt("nTime", ++_counter);
+        _store.Flush(DiskWait);
+    }
 
     [Benchmark]
     public void WriteUnchangedValue() => _store.SetInt("nTime", _counter);

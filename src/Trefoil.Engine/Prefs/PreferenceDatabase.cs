@@ -22,6 +22,8 @@ internal sealed class PreferenceDatabase : IDisposable
     private const int CannotOpen = 14;
     private const int ReadOnlyFile = 8;
     private const string Columns = "key,type,value";
+    // Not ".corrupt", which the store's users may keep backups of their own under: neither overwrites the other.
+    private const string BackupSuffix = ".unreadable";
 
     private readonly SqliteConnection _connection;
     private readonly SqliteCommand _upsert;
@@ -253,14 +255,14 @@ internal sealed class PreferenceDatabase : IDisposable
     }
 
     /// <summary>
-    /// Moves an unreadable row to "key.corrupt" (or "key.corrupt-2", ...) exactly as it is, so it is neither lost nor
-    /// overwritten by the value the game writes in its place. Returns what was done, for the log.
+    /// Moves an unreadable row to "key.unreadable" (or "key.unreadable-2", ...) exactly as it is, so it is neither lost
+    /// nor overwritten by the value the game writes in its place. Returns what was done, for the log.
     /// </summary>
     private static string? KeepAside(SqliteConnection connection, UnreadableRow row)
     {
         if (row.Key is not string key) return $"a row whose key is {Kind(row.Key)}, not a text, holds {row.What}; it is left as it is";
-        var backup = key + ".corrupt";
-        for (var n = 2; Scalar(connection, "SELECT count(*) FROM prefs WHERE key = $key", backup) is not 0L; n++) backup = $"{key}.corrupt-{n}";
+        var backup = key + BackupSuffix;
+        for (var n = 2; Scalar(connection, "SELECT count(*) FROM prefs WHERE key = $key", backup) is not 0L; n++) backup = $"{key}{BackupSuffix}-{n}";
         using var rename = connection.CreateCommand();
         rename.CommandText = "UPDATE prefs SET key = $backup WHERE key = $key";
         rename.Parameters.AddWithValue("$backup", backup);
@@ -271,9 +273,9 @@ internal sealed class PreferenceDatabase : IDisposable
 
     private static bool IsBackupKey(string key)
     {
-        var at = key.LastIndexOf(".corrupt", StringComparison.Ordinal);
+        var at = key.LastIndexOf(BackupSuffix, StringComparison.Ordinal);
         if (at < 0) return false;
-        var rest = key.AsSpan(at + ".corrupt".Length);
+        var rest = key.AsSpan(at + BackupSuffix.Length);
         return rest.IsEmpty || (rest[0] == '-' && rest.Length > 1 && int.TryParse(rest[1..], out _));
     }
 

@@ -58,7 +58,8 @@ internal sealed class PreferenceWriter
         {
             _queue.Add(change);
             _queued++;
-            Monitor.PulseAll(_gate);
+            // Only an empty queue can have the writer asleep on it; otherwise it takes this change with the others.
+            if (_queue.Count == 1) Monitor.PulseAll(_gate);
         }
     }
 

@@ -173,17 +173,17 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
             store.SetString(key, "written afresh");
         }
 
-        Assert.Equal(original, RawRow(key + ".corrupt"));
+        Assert.Equal(original, RawRow(key + ".unreadable"));
         Assert.Equal("written afresh", RawRow(key)?.Value);
         var said = Assert.Single(WarningsAbout(DbPath));
         Assert.Contains($"'{key}' held {what}", said.Message);
-        Assert.Contains($"'{key}.corrupt'", said.Message);
+        Assert.Contains($"'{key}.unreadable'", said.Message);
 
         // Kept, not set aside again on the next start, and a second damaged row finds the next free backup key.
         using (var raw = Raw()) RawSqlite.Execute(raw, $"UPDATE prefs SET type = 9 WHERE key = '{key}'");
         using (var store = new SqlitePreferenceStore(DbPath)) Assert.False(store.HasKey(key));
-        Assert.Equal(original, RawRow(key + ".corrupt"));
-        Assert.Equal(9L, RawRow(key + ".corrupt-2")?.Type);
+        Assert.Equal(original, RawRow(key + ".unreadable"));
+        Assert.Equal(9L, RawRow(key + ".unreadable-2")?.Type);
         Assert.Equal(2, WarningsAbout(DbPath).Length);
     }
 

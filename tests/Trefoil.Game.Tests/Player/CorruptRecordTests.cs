@@ -89,4 +89,41 @@ public class CorruptRecordTests
         Assert.False(prefs.HasKey(PlayerData.PREF_USER_DATA_BACKUP));
         Assert.DoesNotContain(log.Lines, l => l.Contains(PlayerData.PREF_USER_DATA));
     }
+
+    [Fact]
+    public void A_record_stored_as_a_blob_is_kept_beside_the_older_backup_and_the_fresh_start_is_said()
+    {
+        using var log = new LogCapture();
+        var folder = Directory.CreateTempSubdirectory("trefoil-blob-record-").FullName;
+        try
+        {
+            var path = Path.Combine(folder, SqlitePreferenceStore.FileName);
+            using (var store = new SqlitePreferenceStore(path)) store.SetString(PlayerData.PREF_USER_DATA_BACKUP, "an older damaged record");
+            using (var raw = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={path};Pooling=False"))
+            {
+                raw.Open();
+                using var insert = raw.CreateCommand();
+                insert.CommandText = $"INSERT INTO prefs VALUES ('{PlayerData.PREF_USER_DATA}', 2, CAST($record AS BLOB))";
+                insert.Parameters.AddWithValue("$record", Record(Cur(3, 10), High(5, 2)));
+                insert.ExecuteNonQuery();
+            }
+
+            using (var store = new SqlitePreferenceStore(path))
+            {
+                var world = new PlayerWorld(store);
+                world.Player.InitData();
+                Assert.Equal(1, world.Player.GetCurrentLevelID());
+                Assert.Equal("an older damaged record", store.GetString(PlayerData.PREF_USER_DATA_BACKUP));
+            }
+
+            Assert.Single(log.Lines, l => l.Contains($"'{PlayerData.PREF_USER_DATA}' held a blob") && l.Contains($"'{PlayerData.PREF_USER_DATA}.unreadable'"));
+            using var reopened = new SqlitePreferenceStore(path);
+            Assert.Equal("an older damaged record", reopened.GetString(PlayerData.PREF_USER_DATA_BACKUP));
+            Assert.Contains("\"currentSeasonID\":1", reopened.GetString(PlayerData.PREF_USER_DATA));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }
