@@ -11,13 +11,13 @@ public sealed class PreferenceWriteBehindTests : IDisposable
     private readonly TempFolder _dir = new();
     private readonly MemoryLogSink _log = new();
 
-    public PreferenceWriteBehindTests() => Log.AddSink(_log);
+    // Reported through the log of the run the store or loader is used in; the writer's thread belongs to it too.
+    public PreferenceWriteBehindTests() => new GameEngine(new MemoryPreferenceStore()).Run.Log.AddSink(_log);
 
     private string DbPath => _dir.File(SqlitePreferenceStore.FileName);
 
     public void Dispose()
     {
-        Log.RemoveSink(_log);
         _dir.Dispose();
     }
 

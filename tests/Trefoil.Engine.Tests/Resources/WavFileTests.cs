@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Text;
 using Trefoil.Engine.Logging;
+using Trefoil.Engine.Prefs;
 using Trefoil.Engine.Resources;
 
 namespace Trefoil.Engine.Tests.Resources;
@@ -10,11 +11,11 @@ public sealed class WavFileTests : IDisposable
     private readonly AssetFixture _assets = new();
     private readonly MemoryLogSink _log = new();
 
-    public WavFileTests() => Log.AddSink(_log);
+    // The loader reports through the log of the run it is used in.
+    public WavFileTests() => new GameEngine(new MemoryPreferenceStore()).Run.Log.AddSink(_log);
 
     public void Dispose()
     {
-        Log.RemoveSink(_log);
         _assets.Dispose();
     }
 

@@ -93,11 +93,13 @@ public class CorruptRecordTests
     [Fact]
     public void A_record_stored_as_a_blob_is_kept_beside_the_older_backup_and_the_fresh_start_is_said()
     {
-        using var log = new LogCapture();
         var folder = Directory.CreateTempSubdirectory("trefoil-blob-record-").FullName;
+        var path = Path.Combine(folder, SqlitePreferenceStore.FileName);
+        // The store opens before any run exists, so its lines go to the process-wide sinks; this test's are told by the path.
+        var log = new MemoryLogSink();
+        Log.AddSink(log);
         try
         {
-            var path = Path.Combine(folder, SqlitePreferenceStore.FileName);
             using (var store = new SqlitePreferenceStore(path)) store.SetString(PlayerData.PREF_USER_DATA_BACKUP, "an older damaged record");
             using (var raw = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={path};Pooling=False"))
             {
@@ -109,20 +111,22 @@ public class CorruptRecordTests
             }
 
             using (var store = new SqlitePreferenceStore(path))
+            using (var world = GameHarness.Create(GameOptions.PlayerOnly with { Prefs = store }))
             {
-                var world = new PlayerWorld(store);
                 world.Player.InitData();
                 Assert.Equal(1, world.Player.GetCurrentLevelID());
                 Assert.Equal("an older damaged record", store.GetString(PlayerData.PREF_USER_DATA_BACKUP));
             }
 
-            Assert.Single(log.Lines, l => l.Contains($"'{PlayerData.PREF_USER_DATA}' held a blob") && l.Contains($"'{PlayerData.PREF_USER_DATA}.unreadable'"));
+            Assert.Single(log.Lines, l => l.Message.Contains(path) && l.Message.Contains($"'{PlayerData.PREF_USER_DATA}' held a blob")
+                                          && l.Message.Contains($"'{PlayerData.PREF_USER_DATA}.unreadable'"));
             using var reopened = new SqlitePreferenceStore(path);
             Assert.Equal("an older damaged record", reopened.GetString(PlayerData.PREF_USER_DATA_BACKUP));
             Assert.Contains("\"currentSeasonID\":1", reopened.GetString(PlayerData.PREF_USER_DATA));
         }
         finally
         {
+            Log.RemoveSink(log);
             Directory.Delete(folder, recursive: true);
         }
     }
