@@ -50,7 +50,7 @@ public sealed class DamagedSoundTests
         Assert.Equal("GameScene_Main", app.Send("""{"cmd":"state"}""")["scene"]!.GetValue<string>());
         Assert.True((bool)app.Send("""{"cmd":"quit"}""")["ok"]!);
         Assert.Equal(0, app.WaitForExit());
-        Assert.DoesNotContain("No sound output could be opened", app.Stderr);
+        Assert.False(app.Stderr.Contains("No sound output could be opened"), "No sound output opened, so the sound library was never tried; ALSA's null device needs libasound2.");
         return app.Stderr;
     }
 
