@@ -24,7 +24,7 @@ internal sealed class PreferenceWriter
     private long _queued;
     private long _written;
     private bool _closing;
-    private DateTime _closeBy;
+    private TimeSpan _closeBy;
 
     public PreferenceWriter(PreferenceDatabase database, string path)
     {
@@ -66,13 +66,13 @@ internal sealed class PreferenceWriter
     /// <summary>Waits until every change queued before the call is on disk; false when the time ran out first.</summary>
     public bool Flush(TimeSpan timeout)
     {
-        var deadline = DateTime.UtcNow + timeout;
+        var deadline = Now + timeout;
         lock (_gate)
         {
             var target = _queued;
             while (_written < target)
             {
-                var left = deadline - DateTime.UtcNow;
+                var left = deadline - Now;
                 if (left <= TimeSpan.Zero || !_thread.IsAlive) return false;
                 Monitor.Wait(_gate, left);
             }
@@ -90,7 +90,7 @@ internal sealed class PreferenceWriter
         {
             if (_closing) return;
             _closing = true;
-            _closeBy = DateTime.UtcNow + timeout;
+            _closeBy = Now + timeout;
             Monitor.PulseAll(_gate);
         }
         _thread.Join();
@@ -144,15 +144,15 @@ internal sealed class PreferenceWriter
         }
     }
 
-    /// <summary>Sleeps for the pause, cut short by a close; false once a close has waited as long as it may.</summary>
+    /// <summary>Waits out the pause before the next try; false once a close has waited as long as it may.</summary>
     private bool WaitBeforeRetry(TimeSpan pause)
     {
-        var until = DateTime.UtcNow + pause;
+        var until = Now + pause;
         lock (_gate)
         {
             while (true)
             {
-                var now = DateTime.UtcNow;
+                var now = Now;
                 if (_closing && now >= _closeBy) return false;
                 var end = _closing && _closeBy < until ? _closeBy : until;
                 if (now >= end) return true;
@@ -172,4 +172,7 @@ internal sealed class PreferenceWriter
     }
 
     private static TimeSpan Min(TimeSpan a, TimeSpan b) => a < b ? a : b;
+
+    /// <summary>A clock that only moves forward, for the waits: the wall clock may be set back.</summary>
+    private static TimeSpan Now => TimeSpan.FromMilliseconds(Environment.TickCount64);
 }
