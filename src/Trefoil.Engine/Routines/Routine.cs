@@ -1,11 +1,13 @@
 using Trefoil.Engine.Scenes;
+using Trefoil.Engine.Tweens;
 
 namespace Trefoil.Engine.Routines;
 
 /// <summary>
 /// One running iterator routine. Yield null to wait a frame, a number or <see cref="WaitSeconds"/> for game
 /// seconds, <see cref="WaitRealSeconds"/>, <see cref="WaitEndOfFrame"/>, <see cref="WaitUntil"/>,
-/// <see cref="WaitFrames"/>, another iterator to run it nested, or another routine to wait for it to end.
+/// <see cref="WaitFrames"/>, <see cref="WaitForTween"/>, another iterator to run it nested, or another routine
+/// to wait for it to end.
 /// </summary>
 public sealed class Routine
 {
@@ -15,6 +17,7 @@ public sealed class Routine
     internal int FramesLeft;
     internal Func<bool>? Condition;
     internal Routine? Awaited;
+    internal Tween? AwaitedTween;
 
     internal Routine(Component? owner, IEnumerator<object?> body)
     {
@@ -32,5 +35,5 @@ public sealed class Routine
         while (Stack.Count > 0) Stack.Pop().Dispose();
     }
 
-    internal enum WaitKind { NextFrame, Frames, GameTime, RealTime, EndOfFrame, Condition, Routine }
+    internal enum WaitKind { NextFrame, Frames, GameTime, RealTime, EndOfFrame, Condition, Routine, Tween }
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using Trefoil.Engine.Logging;
 using Trefoil.Engine.Scenes;
 using Trefoil.Engine.Time;
+using Trefoil.Engine.Tweens;
 
 namespace Trefoil.Engine.Routines;
 
@@ -11,8 +12,13 @@ public sealed class RoutineScheduler
     private readonly EngineTime _time;
     private readonly List<Routine> _running = [];
     private readonly List<Routine> _snapshot = [];
+    private readonly Action<Tween> _tweenEnded;
 
-    internal RoutineScheduler(EngineTime time) => _time = time;
+    internal RoutineScheduler(EngineTime time)
+    {
+        _time = time;
+        _tweenEnded = ResumeWaitersOf;
+    }
 
     public int Count => _running.Count;
 
@@ -69,6 +75,9 @@ public sealed class RoutineScheduler
                 return r.Condition!();
             case Routine.WaitKind.Routine:
                 return !r.Awaited!.IsRunning;
+            case Routine.WaitKind.Tween:
+                // A completed tween has resumed its routines already; this catches one killed or orphaned.
+                return !r.AwaitedTween!.IsActive;
             default:
                 return true;
         }
@@ -132,6 +141,12 @@ public sealed class RoutineScheduler
                 r.Wait = Routine.WaitKind.Condition;
                 r.Condition = wu.Condition;
                 return true;
+            case WaitForTween wt:
+                if (!wt.Tween.IsActive) return false;
+                r.Wait = Routine.WaitKind.Tween;
+                r.AwaitedTween = wt.Tween;
+                wt.Tween.Ended = _tweenEnded;
+                return true;
             case Routine other:
                 if (!other.IsRunning) return false;
                 r.Wait = Routine.WaitKind.Routine;
@@ -144,6 +159,25 @@ public sealed class RoutineScheduler
                 r.Wait = Routine.WaitKind.NextFrame;
                 return true;
         }
+    }
+
+    /// <summary>Runs on every routine waiting for the tween, at the moment it completes.</summary>
+    private void ResumeWaitersOf(Tween tween)
+    {
+        // Searched afresh after each one: a resumed routine may start or stop others.
+        for (var r = WaiterOf(tween); r != null; r = WaiterOf(tween))
+        {
+            r.Wait = Routine.WaitKind.NextFrame;
+            r.AwaitedTween = null;
+            Advance(r);
+        }
+    }
+
+    private Routine? WaiterOf(Tween tween)
+    {
+        foreach (var r in _running)
+            if (r.IsRunning && r.Wait == Routine.WaitKind.Tween && r.AwaitedTween == tween) return r;
+        return null;
     }
 
     private bool WaitGame(Routine r, double seconds)

@@ -1,6 +1,8 @@
 using System.Collections;
+using System.Numerics;
 using Trefoil.Engine.Routines;
 using Trefoil.Engine.Scenes;
+using Trefoil.Engine.Tweens;
 
 namespace Trefoil.Engine.Tests.Routines;
 
@@ -103,6 +105,41 @@ public class RoutineTests
         owner.StartRoutine(WaitFor(inner, () => outerDone = host.Engine.Time.FrameCount));
         host.StepFrames(30);
         Assert.InRange(outerDone, 15, 16);
+    }
+
+    [Fact]
+    public void A_routine_waiting_for_a_tween_resumes_right_after_its_completion_callback_in_the_same_frame()
+    {
+        var (host, owner) = Setup();
+        var log = new List<string>();
+        var tween = host.Engine.Tweens.Scale(owner.Node, Vector2.Zero, 0.1f)
+            .OnComplete(() => log.Add($"completed {host.Engine.Time.FrameCount}"));
+        owner.StartRoutine(Wait(new WaitForTween(tween), () => log.Add($"resumed {host.Engine.Time.FrameCount}")));
+        host.StepFrames(10);
+
+        var frame = log.Count > 0 ? log[0].Split(' ')[1] : "?";
+        Assert.Equal([$"completed {frame}", $"resumed {frame}"], log);
+        Assert.Equal(Vector2.Zero, owner.Node.LocalScale);
+    }
+
+    [Fact]
+    public void A_routine_waiting_for_a_killed_tween_resumes_on_the_next_frame_and_an_ended_one_does_not_wait()
+    {
+        var (host, owner) = Setup();
+        var tween = host.Engine.Tweens.Scale(owner.Node, Vector2.Zero, 1f);
+        var resumed = -1;
+        owner.StartRoutine(Wait(new WaitForTween(tween), () => resumed = host.Engine.Time.FrameCount));
+        host.StepFrames(3);
+        Assert.Equal(-1, resumed);
+
+        tween.Kill();
+        var killedAt = host.Engine.Time.FrameCount;
+        host.StepFrames(1);
+        Assert.Equal(killedAt + 1, resumed);
+
+        var atOnce = false;
+        owner.StartRoutine(Wait(new WaitForTween(tween), () => atOnce = true));
+        Assert.True(atOnce);
     }
 
     [Fact]
