@@ -111,22 +111,19 @@ public class BoardBenchmarks
         _board.SetOverLap();
     }
 
+    // Its pick routine, whose flight is killed here, finishes on the next frame (in the iteration setup).
     private void PutBack(ItemBase tile)
     {
         _host.Engine.Tweens.Kill(tile.Node);
-        var index = _board.BarItemBases.IndexOf(tile);
-        _board.BarItemBases.RemoveAt(index);
-        _board.saveLevel.barItems.RemoveAt(index);
-        _board.saveLevel.undoList.Remove(tile);
+        _board.Model.TakeBackLast(out _);
         tile.isMoveToBar = false;
         tile.Node.LocalScale = Vector2.One;
         tile.Node.WorldPosition = _board.boardLayers[tile.layerIndex].boardPos[tile.r, tile.c];
-        _board.isMoving = false;
     }
 
     private ItemBase TopFreeTile()
     {
-        for (var l = _board.boardLayers.Length - 1; l >= 0; l--)
+        for (var l = _board.boardLayers.Count - 1; l >= 0; l--)
             foreach (var tile in _board.boardLayers[l].listItems)
                 if (tile.interactable) return tile;
         throw new InvalidOperationException("The board has no free tile.");

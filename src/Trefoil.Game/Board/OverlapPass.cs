@@ -12,10 +12,10 @@ namespace Trefoil.Game.Board;
 /// </summary>
 public static class OverlapPass
 {
-    public static void SetOverLap(BoardLayer[] layers)
+    public static void SetOverLap(IReadOnlyList<BoardLayer> layers)
     {
-        foreach (var layer in layers) ResetBoardLayer(layer);
-        for (var i = 0; i + 1 < layers.Length; i++) Overlap(layers[i + 1], layers[i]);
+        for (var i = 0; i < layers.Count; i++) ResetBoardLayer(layers[i]);
+        for (var i = 0; i + 1 < layers.Count; i++) Overlap(layers[i + 1], layers[i]);
         SetGrayLightColor(layers);
     }
 
@@ -60,9 +60,9 @@ public static class OverlapPass
     }
 
     /// <summary>For every free tile above layer 0, the tiles of the layer below lying under it get the light tint.</summary>
-    public static void SetGrayLightColor(BoardLayer[] layers)
+    public static void SetGrayLightColor(IReadOnlyList<BoardLayer> layers)
     {
-        for (var i = 1; i < layers.Length; i++)
+        for (var i = 1; i < layers.Count; i++)
         {
             var below = layers[i - 1];
             var belowPositions = CellPositions(below);

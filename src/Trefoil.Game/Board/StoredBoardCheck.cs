@@ -1,3 +1,4 @@
+using Trefoil.Game.Board.Rules;
 using Trefoil.Game.Level;
 
 namespace Trefoil.Game.Board;
@@ -5,12 +6,13 @@ namespace Trefoil.Game.Board;
 /// <summary>
 /// Whether a stored board can be rebuilt: its layers must have the grid of the level file they came from
 /// (when that file is at hand), every row of a layer the length of its first row, every tile a face the
-/// level's factory knows, and every bar entry must name a distinct cell that still holds a tile.
+/// level's factory knows, and every bar entry must name a distinct cell that still holds a tile. A bar longer than
+/// its capacity cannot come from play unless a hint overfilled it with a triple that is about to merge.
 /// </summary>
 public static class StoredBoardCheck
 {
     /// <summary>What is wrong with the stored board, or null when it can be rebuilt.</summary>
-    public static string? Problem(LevelData stored, IReadOnlyList<barItem> bar, LevelData? levelFile, Func<int, bool> isKnownFace)
+    public static string? Problem(LevelData stored, IReadOnlyList<barItem> bar, LevelData? levelFile, Func<int, bool> isKnownFace, int capacity)
     {
         var layers = stored.layers;
         if (levelFile != null && levelFile.layers.Count != layers.Count)
@@ -51,6 +53,12 @@ public static class StoredBoardCheck
             if (!named.Add((entry.layerIndex, entry.r, entry.c)))
                 return $"two bar entries name cell ({entry.r}, {entry.c}) of layer {entry.layerIndex}";
         }
+
+        if (bar.Count <= capacity) return null;
+        var faces = new int[bar.Count];
+        for (var i = 0; i < faces.Length; i++) faces[i] = layers[bar[i].layerIndex][bar[i].r][bar[i].c];
+        if (bar.Count > capacity + BarRules.HINT_OVERFILL || !BarRules.HoldsTriple(faces))
+            return $"its bar holds {bar.Count} tiles, more than its {capacity} slots";
         return null;
     }
 }

@@ -113,7 +113,7 @@ public sealed class GameManager : Singleton<GameManager>
     protected override void Start()
     {
         // A level put on the board before the scene's first frame (by a tool or a test) is kept.
-        if (_levelRequested || ControllerLevel.Instance is { boardLayers.Length: > 0 }) return;
+        if (_levelRequested || ControllerLevel.Instance is { boardLayers.Count: > 0 }) return;
         if (nTut == 0)
         {
             UIHomeController.Instance.CloseHomeUI();
@@ -203,23 +203,45 @@ public sealed class GameManager : Singleton<GameManager>
     /// </summary>
     public void SetLevel(int n)
     {
+        var (season, level) = MovedPosition(n);
+        SetTextLevel(season, level);
+        Player.SaveNewUserData(season, level);
+    }
+
+    /// <summary>
+    /// Stores the win of the level on the board as the board empties: the next level becomes current with no
+    /// stored board, in one write of the player record. The level number stays that of the won level until the
+    /// win popup shows it (<see cref="ShowWonLevelAdvanced"/>).
+    /// </summary>
+    public void SaveWonLevel()
+    {
+        var (season, level) = MovedPosition(1);
+        Player.SaveNewUserData(season, level);
+    }
+
+    /// <summary>The win popup of a level whose win is stored: the level number moves on to the current level.</summary>
+    public void ShowWonLevelAdvanced()
+    {
+        var record = Player.GetUserData;
+        SetTextLevel(record.currentSeasonID, record.currentSeasonLevelID);
+    }
+
+    /// <summary>The current position moved by <paramref name="n"/> levels (see <see cref="SetLevel"/>).</summary>
+    private (int Season, int Level) MovedPosition(int n)
+    {
         var record = Player.GetUserData;
         var season = record.currentSeasonID;
         var level = record.currentSeasonLevelID + n;
-        if (level < 1 || level > GameDefine.LevelsInSeason(season))
+        if (level >= 1 && level <= GameDefine.LevelsInSeason(season)) return (season, level);
+        var pastTheEnd = level > 0;
+        season += n;
+        if (season > GameDefine.SEASON_COUNT)
         {
-            var pastTheEnd = level > 0;
-            season += n;
-            if (season > GameDefine.SEASON_COUNT)
-            {
-                PlayedAllLevels = true;
-                (season, level) = (1, 1);
-            }
-            else if (season < 1) (season, level) = (1, 1);
-            else level = pastTheEnd ? 1 : GameDefine.LevelsInSeason(season);
+            PlayedAllLevels = true;
+            return (1, 1);
         }
-        SetTextLevel(season, level);
-        Player.SaveNewUserData(season, level);
+        if (season < 1) return (1, 1);
+        return (season, pastTheEnd ? 1 : GameDefine.LevelsInSeason(season));
     }
 
     /// <summary>Restarts the music and starts the current level, which the win has already advanced.</summary>

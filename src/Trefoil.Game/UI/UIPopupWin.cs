@@ -10,7 +10,7 @@ using Trefoil.Game.Sound;
 namespace Trefoil.Game.UI;
 
 /// <summary>
-/// The win popup. Opening it stores the progress at once (the next level becomes current), so closing the game
+/// The win popup. The progress is stored by the time it opens (the next level is current), so closing the game
 /// here lands on the next level; its button starts that level and then offers the rating prompt when due.
 /// </summary>
 public sealed class UIPopupWin : UIPopupBase
@@ -80,7 +80,9 @@ public sealed class UIPopupWin : UIPopupBase
             EventTracking.LogEventLevelUp(level);
             board.isFirstPlay = true;
         }
-        game?.SetLevel(1);
+        // The board stores the win as the last merge begins; a win shown otherwise (the test control) is stored here.
+        if (board is { Model.IsWinStored: true }) game?.ShowWonLevelAdvanced();
+        else game?.SetLevel(1);
     }
 
     public override void HidePopup(bool doFadeOut)

@@ -86,6 +86,30 @@ public class RestoreTests
         Assert.Equal(3, second.Board.nCoin);
     }
 
+    [Fact]
+    public void A_stored_bar_filled_by_the_tap_that_completes_a_triple_comes_back_and_merges()
+    {
+        using var first = BoardWorld.Create();
+        first.WriteLevel(2, 1, EightFaces); // 7 slots
+        first.StartLevel(2, 1);
+        foreach (var face in new[] { 1, 1, 2, 3, 4, 5 }) first.Pick(face);
+        first.Tap(first.FreeTile(1)); // the bar holds 7, three of them a triple; the app goes away before the merge
+        Assert.Equal(7, first.StoredRecord().barItems!.Count);
+        var cells = first.Tiles.ToDictionary(t => (t.layerIndex, t.r, t.c), t => t.spriteData!.sID);
+
+        using var second = first.Relaunch();
+        second.RebuildStoredLevel();
+        Assert.Equal([1, 1, 1, 2, 3, 4, 5], second.BarFaces());
+        second.Host.StepSeconds(1.0);
+
+        Assert.Equal([2, 3, 4, 5], second.BarFaces());
+        Assert.Equal(cells, second.Tiles.ToDictionary(t => (t.layerIndex, t.r, t.c), t => t.spriteData!.sID));
+        Assert.Equal(21, second.Board.totalTile);
+        Assert.Equal(3, second.Board.nCoin);
+        Assert.False(second.Board.isShowPopupAlmostThere);
+        Assert.Equal([2, 3, 4, 5], second.StoredRecord().barItems!.Select(e => e.sID));
+    }
+
     [Theory]
     [InlineData(7, 2)] // 7 slots on global level 16: a stored bar of 7 is already lost
     [InlineData(8, 1)] // 8 slots on global level 1

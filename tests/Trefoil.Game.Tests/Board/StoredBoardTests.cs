@@ -19,6 +19,7 @@ public class StoredBoardTests
         { "a row is shorter than the first", r => r.LevelData.layers[0][2] = r.LevelData.layers[0][2][..5] },
         { "a layer more than the level file", r => r.LevelData.layers.Add([[1, 1, 1]]) },
         { "a face the pack does not have", r => r.LevelData.layers[0][1][1] = 40 },
+        { "a bar longer than its capacity", r => r.barItems = Enumerable.Range(0, 11).Select(i => Entry(0, i / 8, i % 8, 1)).ToList() },
     };
 
     [Theory]

@@ -16,7 +16,7 @@ public class TutorialRunTests
 
         // First level: the welcome text, no HUD bars or booster buttons, the skip button, the hand on the last tile of layer 0.
         Assert.True(board.isTut);
-        Assert.Equal(2, board.boardLayers.Length);
+        Assert.Equal(2, board.boardLayers.Count);
         Assert.Equal(1, tutorial.StateTut1);
         Assert.Equal(("WELCOME!", "Clear the game field"), world.Text);
         Assert.False(world.Hud.panelTop!.Node.ActiveSelf);
@@ -57,7 +57,7 @@ public class TutorialRunTests
         world.Host.StepSeconds(1.5);
 
         // Second level: its first tile went to the bar by itself; the hand is on the tile that freed.
-        Assert.Equal(4, board.boardLayers.Length);
+        Assert.Equal(4, board.boardLayers.Count);
         Assert.True(board.isTut);
         Assert.Equal(1, tutorial.StateTut2);
         Assert.Equal(("Unlock tile!", "On the lower layer"), world.Text);

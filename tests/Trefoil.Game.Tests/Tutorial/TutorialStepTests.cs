@@ -56,7 +56,7 @@ public class TutorialStepTests
         world.Host.StepSeconds(1.5);
 
         Assert.True(world.PopupShown(ShowPopup.EndTut));
-        Assert.Equal(2, world.Board.boardLayers.Length);
+        Assert.Equal(2, world.Board.boardLayers.Count);
         Assert.False(world.Tutorial.Skip!.ActiveSelf);
     }
 
@@ -94,7 +94,7 @@ public class TutorialStepTests
 
         Assert.False(world.PopupShown(ShowPopup.AlmostThere));
         Assert.True(world.Board.isTut);
-        Assert.Equal(4, world.Board.boardLayers.Length);
+        Assert.Equal(4, world.Board.boardLayers.Count);
         Assert.Single(world.Board.BarItemBases); // its first tile went to the bar by itself again
         Assert.Equal(1, world.Tutorial.StateTut2);
         Assert.Equal(("Unlock tile!", "On the lower layer"), world.Text);

@@ -2,7 +2,7 @@ using System.Collections;
 using Trefoil.Engine.Logging;
 using Trefoil.Engine.Routines;
 using Trefoil.Engine.Tweens;
-using Trefoil.Game.Board.Rules;
+using Trefoil.Game.Board.Model;
 using Trefoil.Game.Board.Tutorial;
 using Trefoil.Game.Flow;
 using Trefoil.Game.Level;
@@ -21,17 +21,21 @@ public sealed partial class ControllerLevel
     public const string BOOSTER_HINT = "hint";
     public const string BOOSTER_SHUFFLE = "shuffle";
 
-    /// <summary>The tiles picked by the last hint.</summary>
-    public List<ItemBase> CurrentTtems = [];
-
     /// <summary>The booster buttons of the HUD.</summary>
     public BoosterController? BoosterController;
 
     /// <summary>The list shuffles of the shuffle booster; the face factory's when not set.</summary>
     public Utility? utility;
 
-    /// <summary>Changes whenever a board is cleared; a reward for one board is not granted on the next.</summary>
-    public int BoardVersion => _boardVersion;
+    private List<ItemBase> _currentItems = [];
+    // From a hint's start until its last tile has gone into the bar.
+    private bool _hintRunning;
+
+    /// <summary>The tiles picked by the last hint.</summary>
+    public IReadOnlyList<ItemBase> CurrentTtems => _currentItems;
+
+    /// <summary>A shuffle is running (four frames).</summary>
+    public bool isShuffle { get; private set; }
 
     private Utility Shuffler => utility ??= ControllerFactory.Instance?.utility ?? new Utility();
 
@@ -41,38 +45,17 @@ public sealed partial class ControllerLevel
     public void Undo()
     {
         ResetIdleTime();
-        if (BarItemBases.Count == 0)
-        {
-            saveLevel.barItems.Clear();
-            saveLevel.undoList.Clear();
-        }
+        Model.ForgetEmptyBar();
         if (nUndo <= 0)
         {
             ShowUIPopupGetFreeItem(UIPopupGetFreeItem.ITEM_UNDO);
             return;
         }
-        if (saveLevel.undoList.Count == 0 || !CanStartBooster()) return;
+        if (Model.UndoList.Count == 0 || !CanStartBooster()) return;
+        if (!Model.TakeBackLast(out var tile)) return;
 
-        var tile = saveLevel.undoList[0];
-        var index = BarItemBases.IndexOf(tile);
-        if (index < 0) return;
-
-        isMoving = true;
         Engine.Tweens.Kill(tile.Node);
-        var version = _boardVersion;
-        Engine.Tweens.Move(tile.Node, boardLayers[tile.layerIndex].boardPos[tile.r, tile.c], GameDefine.ITEM_DURATION_MOVE / 1.5f)
-            .OnComplete(() =>
-            {
-                if (version != _boardVersion) return;
-                tile.isMoveToBar = false;
-                isMoving = false;
-                SetOverLap();
-            });
-
-        if (index < saveLevel.barItems.Count) saveLevel.barItems.RemoveAt(index);
-        saveLevel.undoList.RemoveAt(0);
-        BarItemBases.RemoveAt(index);
-        CountItemBar = BarItemBases.Count;
+        StartBoardRoutine(ReturnToCell(tile));
         ResetItemBase(tile);
 
         nUndo--;
@@ -81,6 +64,17 @@ public sealed partial class ControllerLevel
         UseBoosterCount++;
         if (isTut) ControllerTutorial.Instance?.OnUndo();
         EventTracking.LogEventUseBooster(nLevel, BOOSTER_UNDO);
+    }
+
+    /// <summary>The undone tile flies back to its cell; there it is on the board again and may be free.</summary>
+    private IEnumerator ReturnToCell(ItemBase tile)
+    {
+        var back = Engine.Tweens.Move(tile.Node, Model.Layers[tile.layerIndex].boardPos[tile.r, tile.c], GameDefine.ITEM_DURATION_MOVE / 1.5f);
+        _flights++;
+        yield return new WaitForTween(back);
+        _flights--;
+        tile.isMoveToBar = false;
+        SetOverLap();
     }
 
     // ------------------------------------------------------------------ hint
@@ -93,11 +87,7 @@ public sealed partial class ControllerLevel
     public void Hint(bool useBooster) => StartHint(useBooster);
 
     /// <summary>For each bar tile from the left, the bar tiles of its face: the largest set, the leftmost on a tie.</summary>
-    public List<ItemBase> FindAllItemBar(List<ItemBase> bar)
-    {
-        var (face, count) = HintRule.LargestGroup(bar.ConvertAll(FaceOf).ToArray());
-        return count == 0 ? [] : bar.FindAll(t => FaceOf(t) == face);
-    }
+    public List<ItemBase> FindAllItemBar(IReadOnlyList<ItemBase> bar) => BoardModel.LargestFaceGroup(bar);
 
     /// <summary>Picks the tiles that complete the group and sends them to the bar, one per frame.</summary>
     public void MoveItemHint(List<ItemBase> group) => StartHintFlights(group);
@@ -106,30 +96,7 @@ public sealed partial class ControllerLevel
     /// Up to <paramref name="count"/> tiles of the tile's face still on the board, from the bottom layer up and
     /// in each layer in building order. Covered tiles count too.
     /// </summary>
-    public List<ItemBase> FindAllItems(ItemBase tile, int count)
-    {
-        var (tiles, faces, _, _) = HintView();
-        var found = new int[Math.Max(0, count)];
-        var n = HintRule.Collect(faces, FaceOf(tile), found);
-        return found.Take(n).Select(t => tiles[t]).ToList();
-    }
-
-    // The board as the hint rule reads it: every tile in building order (layers from the bottom), its face
-    // while it is on the board, whether it can be picked, and where each layer's tiles start.
-    private (List<ItemBase> Tiles, int[] Faces, bool[] Free, int[] LayerStarts) HintView()
-    {
-        var tiles = new List<ItemBase>();
-        var starts = new int[boardLayers.Length + 1];
-        for (var l = 0; l < boardLayers.Length; l++)
-        {
-            starts[l] = tiles.Count;
-            tiles.AddRange(boardLayers[l].listItems);
-        }
-        starts[^1] = tiles.Count;
-        var faces = tiles.Select(t => t.isMoveToBar || !t.Node.ActiveInHierarchy ? HintRule.NotOnBoard : FaceOf(t)).ToArray();
-        var free = tiles.Select(t => t.interactable).ToArray();
-        return (tiles, faces, free, starts);
-    }
+    public List<ItemBase> FindAllItems(ItemBase tile, int count) => Model.TilesOfFace(BoardModel.FaceOf(tile), count);
 
     // Returns whether tiles are on their way to the bar.
     private bool StartHint(bool useBooster)
@@ -140,8 +107,8 @@ public sealed partial class ControllerLevel
             ShowUIPopupGetFreeItem(UIPopupGetFreeItem.ITEM_HINT);
             return false;
         }
-        CurrentTtems.Clear();
-        var group = FindAllItemBar(BarItemBases);
+        _currentItems.Clear();
+        var group = FindAllItemBar(Model.Bar);
         if (!CanStartBooster() || group.Count >= 3) return false;
 
         var started = StartHintFlights(group);
@@ -160,20 +127,32 @@ public sealed partial class ControllerLevel
 
     private bool StartHintFlights(List<ItemBase> group)
     {
-        var need = HintRule.TripleSize - group.Count;
-        var (tiles, faces, free, starts) = HintView();
-        CurrentTtems = HintRule.TilesToPull(group.ConvertAll(FaceOf).ToArray(), faces, free, starts).Select(t => tiles[t]).ToList();
+        var need = 3 - group.Count;
+        _currentItems = [];
+        if (need == 3)
+        {
+            foreach (var tile in Model.FreeTilesFromTheTop())
+            {
+                _currentItems = FindAllItems(tile, 3);
+                if (_currentItems.Count == 3) break;
+                _currentItems = [];
+            }
+        }
+        else
+        {
+            _currentItems = FindAllItems(group[0], need);
+        }
 
-        if (CurrentTtems.Count < need)
+        if (_currentItems.Count < need)
         {
             // The charge comes back: a hint from the button takes it again right after.
             nHint++;
-            Log.Debug("CurrentTtems.Count" + CurrentTtems.Count + "< " + need);
+            Log.Debug("CurrentTtems.Count" + _currentItems.Count + "< " + need);
             return false;
         }
         // Held from now, so nothing else starts in the frames before the first tile takes off.
-        isMoving = true;
-        StartBoardRoutine(AddHintTiles(CurrentTtems.GetRange(0, need)));
+        _hintRunning = true;
+        StartBoardRoutine(AddHintTiles(_currentItems.GetRange(0, need)));
         return true;
     }
 
@@ -181,12 +160,13 @@ public sealed partial class ControllerLevel
     {
         foreach (var tile in tiles)
         {
-            yield return new WaitSeconds(0);
+            yield return null;
             // A tile the player picked meanwhile is already on its way.
             if (tile.isMoveToBar || !tile.Node.ActiveInHierarchy) continue;
             tile.SetSprite(true);
             AddItem(tile, true);
         }
+        _hintRunning = false;
     }
 
     // ------------------------------------------------------------------ shuffle
@@ -201,7 +181,7 @@ public sealed partial class ControllerLevel
             ShowUIPopupGetFreeItem(UIPopupGetFreeItem.ITEM_SHUFFLE);
             return;
         }
-        if (!ShuffleRule.CanShuffle(totalTile) || !CanStartBooster()) return;
+        if (Model.TilesLeft <= 3 || !CanStartBooster()) return;
 
         isShuffle = true;
         StartBoardRoutine(SetIndexBoardArray());
@@ -217,17 +197,14 @@ public sealed partial class ControllerLevel
         isShuffle = true;
         try
         {
-            var tiles = new List<ItemBase>();
-            foreach (var layer in boardLayers)
-                foreach (var tile in layer.listItems)
-                    if (FaceOf(tile) > 0 && !tile.isMoveToBar && layer.boardArr[tile.r, tile.c] > 0) tiles.Add(tile);
-            var faces = tiles.ConvertAll(FaceOf);
+            var tiles = Model.TilesOnBoard();
+            var faces = tiles.ConvertAll(BoardModel.FaceOf);
             // No pick until the new faces show: a tile taken now would carry a face its cell does not hold yet.
             foreach (var tile in tiles) tile.interactable = false;
 
             if (!isTut)
             {
-                ShuffleListIndex(boardLayers.Length, faces);
+                ShuffleListIndex(Model.Layers.Count, faces);
             }
             else
             {
@@ -244,9 +221,7 @@ public sealed partial class ControllerLevel
             }
 
             yield return WaitEndOfFrame.Instance;
-            foreach (var layer in boardLayers)
-                foreach (var tile in layer.listItems)
-                    if (layer.boardArr[tile.r, tile.c] > 0 && !tile.isMoveToBar) layer.boardArr[tile.r, tile.c] = FaceOf(tile);
+            Model.WriteFacesToCells();
 
             yield return WaitEndOfFrame.Instance;
             SetOverLap();
@@ -264,7 +239,22 @@ public sealed partial class ControllerLevel
     /// Shuffles the faces, ordered from the bottom layer up, within bands of about the same depth; a board of
     /// fewer than three layers, or one with at most half of its tiles left on the board, is shuffled as a whole.
     /// </summary>
-    public void ShuffleListIndex(int layerCount, List<int> faces) => ShuffleRule.ShuffleFaces(faces, layerCount, totalTile, Shuffler);
+    public void ShuffleListIndex(int layerCount, List<int> faces)
+    {
+        if (layerCount < 3 || Model.TilesLeft / 2 >= faces.Count)
+        {
+            Shuffler.ShuffleList(faces);
+            return;
+        }
+        var bands = layerCount / 2 + 1;
+        var size = faces.Count / bands;
+        for (var b = 0; b < bands; b++)
+        {
+            var start = b * size;
+            var end = b == bands - 1 ? faces.Count : start + size;
+            Shuffler.ShuffleList(faces, start, end);
+        }
+    }
 
     // ------------------------------------------------------------------ free charges and revive
 
@@ -294,7 +284,7 @@ public sealed partial class ControllerLevel
     /// <summary>The reward of the almost-there popup: play goes on and a free hint completes the largest face group of the bar.</summary>
     public void ReviveAlmostTherePopup()
     {
-        foreach (var tile in BarItemBases)
+        foreach (var tile in Model.Bar)
         {
             // The grey fade of the loss may still be running on the tile and its face.
             Engine.Tweens.KillTree(tile.Node);
@@ -302,11 +292,11 @@ public sealed partial class ControllerLevel
         }
         timerActive = true;
         isRevive = true;
-        isShowPopupAlmostThere = false;
+        Model.Revive();
         // A revive that finds nothing to complete would leave a full bar with no way on: the loss stands.
         if (!StartHint(false)) CheckGameOver();
     }
 
     /// <summary>No booster starts while tiles fly or merge, a shuffle runs, or the level is over.</summary>
-    private bool CanStartBooster() => !isMoving && !isShuffle && !isShowPopupAlmostThere && !isShowPopupWin;
+    private bool CanStartBooster() => !isMoving && !isShuffle && !Model.IsLost && !Model.IsWinShown && !Model.IsWinStored;
 }

@@ -9,6 +9,9 @@ namespace Trefoil.Game.Board.Rules;
 /// </summary>
 public static class BarRules
 {
+    /// <summary>A hint may put this many tiles beyond a full bar for a moment: with the tiles there they make a triple.</summary>
+    public const int HINT_OVERFILL = 2;
+
     /// <summary>
     /// The slot for a new tile: scanning from the right end, just after the rightmost tile with the same face;
     /// the end of the bar when no tile has it.
@@ -22,6 +25,14 @@ public static class BarRules
 
     /// <summary>The tile at <paramref name="index"/> completes a triple with the two tiles to its left.</summary>
     public static bool TripleEndsAt(ReadOnlySpan<int> bar, int index) => index >= 2 && bar[index - 2] == bar[index];
+
+    /// <summary>Three tiles side by side share a face somewhere in the bar.</summary>
+    public static bool HoldsTriple(ReadOnlySpan<int> bar)
+    {
+        for (var i = 2; i < bar.Length; i++)
+            if (bar[i] == bar[i - 1] && bar[i] == bar[i - 2]) return true;
+        return false;
+    }
 
     /// <summary>Slots of the bar: 7 while the extra-slot button is offered (<paramref name="currentMoreBar"/> 1), else 8.</summary>
     public static int Capacity(int currentMoreBar) => GameDefine.ITEM_BAR_MAX - currentMoreBar;

@@ -42,21 +42,42 @@ public sealed class ControllerTutorial : Singleton<ControllerTutorial>
     public SceneNode? panelTop;
     public SceneNode? panelBottom;
 
-    /// <summary>First tutorial level: 1 started, 2 the final triple was revealed.</summary>
-    public int StateTut1;
-
-    /// <summary>Second tutorial level: 0 until it starts, then 1 to 6 as its steps go by.</summary>
-    public int stateTut2;
-
+    private TutorialStep _step;
     private bool _firstLevelCamera;
     private bool _levelEnded;
     private (int Width, int Height) _cameraFor;
 
-    public int StateTut2
+    /// <summary>Where the player stands in the tutorial.</summary>
+    public TutorialStep Step => _step;
+
+    /// <summary>First tutorial level: 1 started, 2 the final triple was revealed (and so on through the second level); 0 outside the tutorial.</summary>
+    public int StateTut1
     {
-        get => stateTut2;
-        set => stateTut2 = value;
+        get => _step switch
+        {
+            TutorialStep.None => 0,
+            TutorialStep.ClearTheField => 1,
+            _ => 2,
+        };
+        set => Go(value switch
+        {
+            1 => TutorialStep.ClearTheField,
+            2 => TutorialStep.MergeTheLastTriple,
+            _ => TutorialStep.None,
+        });
     }
+
+    /// <summary>Second tutorial level: 0 until its steps begin, then 1 to 6 as they go by.</summary>
+    public int StateTut2 => _step switch
+    {
+        TutorialStep.UnlockTile => 1,
+        TutorialStep.HintShown => 2,
+        TutorialStep.ShuffleShown => 3,
+        TutorialStep.ShuffleDone => 4,
+        TutorialStep.UndoShown => 5,
+        TutorialStep.FinishTheLevel => 6,
+        _ => 0,
+    };
 
     public bool IsTut => Board?.isTut ?? false;
 
@@ -79,7 +100,7 @@ public sealed class ControllerTutorial : Singleton<ControllerTutorial>
         {
             case 2:
                 // A replay of the level begins again at its first step, with the buttons of its later steps hidden.
-                stateTut2 = 0;
+                Go(TutorialStep.SecondLevelOpening);
                 board.BoosterController?.SetActiveAll(false);
                 StartRoutine(Tut_2());
                 EventTracking.LogEventFinishTutorial("finish", "tut_2");
@@ -97,11 +118,11 @@ public sealed class ControllerTutorial : Singleton<ControllerTutorial>
     {
         _firstLevelCamera = true;
         ShiftCameraOnShortScreen();
-        StateTut1 = 1;
+        Go(TutorialStep.ClearTheField);
         panelTextContent?.DisplayText(1, 1);
         Board?.MoreBar(0, Board.btnMoreBarScale);
         yield return new WaitSeconds(HAND_FIRST_DELAY);
-        if (hand == null || Board is not { boardLayers.Length: > 0 } board) yield break;
+        if (hand == null || Board is not { boardLayers.Count: > 0 } board) yield break;
         hand.FadeInHand();
         if (board.boardLayers[0].listItems is { Count: > 0 } tiles) hand.SetPosition(tiles[^1].Node.WorldPosition);
     }
@@ -116,15 +137,15 @@ public sealed class ControllerTutorial : Singleton<ControllerTutorial>
         board.nHint = BOOSTER_CHARGES_IN_TUTORIAL;
         board.MoreBar(0, board.btnMoreBarScale);
         yield return new WaitSeconds(TUT2_STEP_DELAY);
-        if (board.boardLayers.Length > 3 && board.boardLayers[3].listItems.Count > 0)
+        if (board.boardLayers.Count > 3 && board.boardLayers[3].listItems.Count > 0)
             board.AddItem(board.boardLayers[3].listItems[0], false);
         else
             Log.Warning("The second tutorial level has no fourth layer to start from");
         hand?.FadeInHand();
         yield return new WaitSeconds(TUT2_STEP_DELAY);
-        if (board.boardLayers.Length > 2 && board.boardLayers[2].listItems.Count > 0)
+        if (board.boardLayers.Count > 2 && board.boardLayers[2].listItems.Count > 0)
             hand?.SetPosition(board.boardLayers[2].listItems[0].Node.WorldPosition);
-        stateTut2 = 1;
+        Go(TutorialStep.UnlockTile);
         panelTextContent?.DisplayText(2, 1);
     }
 
@@ -132,38 +153,36 @@ public sealed class ControllerTutorial : Singleton<ControllerTutorial>
     public void ActiveTut()
     {
         if (Board is not { isTut: true, totalTile: > 0 } board) return;
-        switch (stateTut2)
+        switch (_step)
         {
-            case 0:
+            case TutorialStep.ClearTheField:
+            case TutorialStep.MergeTheLastTriple:
+            case TutorialStep.SecondLevelOpening:
                 PointAtNextFreeTile(board);
                 break;
-            case 1:
-                IntroduceBooster(2, 2, HINT_BUTTON);
+            case TutorialStep.UnlockTile:
+                IntroduceBooster(2, 2, HINT_BUTTON, TutorialStep.HintShown);
                 break;
-            case 2:
-                IntroduceBooster(2, 3, SHUFFLE_BUTTON);
+            case TutorialStep.HintShown:
+                IntroduceBooster(2, 3, SHUFFLE_BUTTON, TutorialStep.ShuffleShown);
                 break;
-            case 4:
-                IntroduceBooster(2, 5, UNDO_BUTTON);
+            case TutorialStep.ShuffleDone:
+                IntroduceBooster(2, 5, UNDO_BUTTON, TutorialStep.UndoShown);
                 break;
         }
+    }
+
+    /// <summary>The board took a tap on a tile (or refused it): a pick while the shuffle is introduced skips the shuffle.</summary>
+    public void OnTileTaken()
+    {
+        if (_step == TutorialStep.ShuffleShown) Go(TutorialStep.ShuffleDone);
     }
 
     /// <summary>
     /// The world position of a free tile, searching the layers from the top down and each layer's tiles from
     /// the last to the first; the origin when no tile is free.
     /// </summary>
-    public Vector3 Tut1_FindItem()
-    {
-        if (Board is not { } board) return Vector3.Zero;
-        for (var l = board.boardLayers.Length - 1; l >= 0; l--)
-        {
-            var tiles = board.boardLayers[l].listItems;
-            for (var i = tiles.Count - 1; i >= 0; i--)
-                if (tiles[i].interactable) return tiles[i].Node.WorldPosition;
-        }
-        return Vector3.Zero;
-    }
+    public Vector3 Tut1_FindItem() => Board?.Model.LastFreeTileFromTheTop() is { } tile ? tile.Node.WorldPosition : Vector3.Zero;
 
     /// <summary>Shows or hides the HUD's top and bottom bars.</summary>
     public void SetActiveButton(bool active)
@@ -184,7 +203,7 @@ public sealed class ControllerTutorial : Singleton<ControllerTutorial>
     {
         if (_levelEnded) return;
         _levelEnded = true;
-        if (StateTut1 == 2 && stateTut2 == 0)
+        if (_step == TutorialStep.MergeTheLastTriple)
         {
             // On the next frame: the board is cleared from inside the merge step that decided the win.
             StartRoutine(StartSecondLevel());
@@ -209,20 +228,20 @@ public sealed class ControllerTutorial : Singleton<ControllerTutorial>
             hand?.FadeInHand();
             hand?.SetPosition(p);
             Board?.BoosterController?.SetActiveAll(false);
-            stateTut2 = 4;
+            Go(TutorialStep.ShuffleDone);
         });
     }
 
     /// <summary>Called by the undo in the tutorial: once undo has been shown, the last text asks to finish the level.</summary>
     public void OnUndo()
     {
-        if (!IsTut || stateTut2 != 5) return;
+        if (!IsTut || _step != TutorialStep.UndoShown) return;
         Invoke(UNDO_STEP_DELAY, () =>
         {
             panelTextContent?.DisplayText(2, 6);
             Board?.BoosterController?.SetActiveAll(false);
             hand?.FadeOutHand();
-            stateTut2 = 6;
+            Go(TutorialStep.FinishTheLevel);
         });
     }
 
@@ -238,6 +257,7 @@ public sealed class ControllerTutorial : Singleton<ControllerTutorial>
     {
         if (Board is not { } board) return;
         StopAllRoutines();
+        Go(TutorialStep.None);
         _firstLevelCamera = false;
         SoundManager.Instance?.PlaySound(TypeAudio.Eff_Button);
         board.timerActive = true;
@@ -269,7 +289,7 @@ public sealed class ControllerTutorial : Singleton<ControllerTutorial>
         var p = Tut1_FindItem();
         if (p == Vector3.Zero)
         {
-            StateTut1 = 2;
+            if (_step == TutorialStep.ClearTheField) Go(TutorialStep.MergeTheLastTriple);
             panelTextContent?.DisplayText(1, 2);
             var bottom = board.boardLayers[0].listItems;
             if (bottom.Count > 0 && !bottom[0].isMoveToBar)
@@ -281,18 +301,21 @@ public sealed class ControllerTutorial : Singleton<ControllerTutorial>
         hand?.SetPosition(p);
     }
 
-    private void IntroduceBooster(int tutorial, int step, int button)
+    /// <summary>Shows a step's text and its one booster button; the hand moves to the button, and the step begins, a moment later.</summary>
+    private void IntroduceBooster(int tutorial, int step, int button, TutorialStep next)
     {
         panelTextContent?.DisplayText(tutorial, step);
         Board?.BoosterController?.SetActiveButton(button);
-        var next = stateTut2 + 1;
         Invoke(BUTTON_HAND_DELAY, () =>
         {
             if (Board?.BoosterController?.booster is { } buttons && button < buttons.Count)
                 hand?.SetPosition(RectTransform.Of(buttons[button].Node));
-            stateTut2 = next;
+            Go(next);
         });
     }
+
+    /// <summary>The one place the tutorial moves from step to step.</summary>
+    private void Go(TutorialStep next) => _step = next;
 
     private IEnumerator StartSecondLevel()
     {

@@ -15,24 +15,15 @@ public static class BoardTiles
     {
         foreach (var layer in board.boardLayers)
             foreach (var tile in layer.listItems)
-                if (IsUnmatched(board, tile)) yield return tile;
+                if (board.Model.IsUnmatched(tile)) yield return tile;
     }
 
     /// <summary>The unmatched tile of a cell, or null.</summary>
-    public static ItemBase? At(ControllerLevel board, int layerIndex, int r, int c)
-    {
-        if (layerIndex < 0 || layerIndex >= board.boardLayers.Length) return null;
-        var layer = board.boardLayers[layerIndex];
-        if (r < 0 || r >= layer.verticalSize || c < 0 || c >= layer.horizontalSize) return null;
-        return layer.boardItems[r, c] is { } tile && IsUnmatched(board, tile) ? tile : null;
-    }
+    public static ItemBase? At(ControllerLevel board, int layerIndex, int r, int c) => board.Model.UnmatchedTileAt(layerIndex, r, c);
 
-    public static int FaceOf(ControllerLevel board, ItemBase tile) => board.boardLayers[tile.layerIndex].boardArr[tile.r, tile.c];
+    public static int FaceOf(ControllerLevel board, ItemBase tile) => board.Model.CellOf(tile);
 
     /// <summary>The tile's centre in window pixels, through the camera the pointer is routed with.</summary>
     public static Vector2 ScreenCentre(GameEngine engine, ItemBase tile) =>
         engine.MainCamera?.WorldToScreen(tile.Node.WorldPosition) ?? new Vector2(float.NaN);
-
-    private static bool IsUnmatched(ControllerLevel board, ItemBase tile) =>
-        !tile.IsDestroyed && board.boardLayers[tile.layerIndex].boardArr[tile.r, tile.c] > 0;
 }

@@ -10,7 +10,8 @@ namespace Trefoil.Automation.Commands;
 /// {"cmd":"state"}: where the game stands. "scene" (the active scene's name), "popup" (the topmost open
 /// popup's number, −1 for none), "season", "level" and "global" (the current position; season 0 and the
 /// tutorial level, global 0, while a tutorial level is on the board), "highestSeason", "highestLevel",
-/// "result" ("playing", "won" once the board is cleared, "lost" once the bar is full) and "tutorial".
+/// "result" ("playing", "won" once the win is stored as the last merge begins, "lost" once the bar is full)
+/// and "tutorial".
 /// </summary>
 public sealed class StateCommand : IAutomationCommand
 {
@@ -46,11 +47,11 @@ public sealed class StateCommand : IAutomationCommand
     {
         if (board == null) return "playing";
         if (board.isShowPopupAlmostThere) return "lost";
-        if (board.isShowPopupWin || IsCleared(board)) return "won";
+        if (board.isShowPopupWin || board.Model.IsWinStored || IsCleared(board)) return "won";
         return "playing";
     }
 
     /// <summary>A built board with no tile left on it or in the bar (how a tutorial level ends, without the win popup).</summary>
     private static bool IsCleared(ControllerLevel board) =>
-        board.boardLayers.Length > 0 && board.totalTile <= 0 && board.BarItemBases.Count == 0;
+        board.boardLayers.Count > 0 && board.totalTile <= 0 && board.BarItemBases.Count == 0;
 }
