@@ -165,11 +165,11 @@ public sealed partial class ControllerLevel
         tile.Node.SetActive(false);
         Model.LeaveBar(tile);
 
-        foreach (var rest in Model.Bar)
+        var bar = Model.Bar;
+        for (var i = 0; i < bar.Count; i++)
         {
-            if (!rest.interactable && rest.isMoveToBar) continue;
-            rest.interactable = false;
-            rest.isMoveToBar = true;
+            bar[i].interactable = false;
+            bar[i].isMoveToBar = true;
         }
         RelayBar(GameDefine.ITEM_DURATION_MOVE);
 
@@ -226,22 +226,33 @@ public sealed partial class ControllerLevel
     private IEnumerator MoveItemBar()
     {
         yield return WaitEndOfFrame.Instance;
+        var triples = RestoreBar();
+
+        yield return WaitEndOfFrame.Instance;
+        SetOverLap();
+        SaveLevelData();
+        if (triples.Count > 0) yield return MergeRestoredTriples(triples);
+    }
+
+    /// <summary>The stored bar's tiles go to their slots; the triples it holds are returned, claimed.</summary>
+    private List<PendingTriple> RestoreBar()
+    {
         Model.RestoreBar();
-        foreach (var tile in Model.Bar)
+        var bar = Model.Bar;
+        for (var i = 0; i < bar.Count; i++)
         {
+            var tile = bar[i];
             tile.isMoveToBar = true;
             tile.SetWhiteColor();
             tile.interactable = false;
             tile.Node.LocalScale = new Vector2(scale);
         }
         RelayBar(GameDefine.ITEM_DURATION_MOVE * 0.5f);
-        var triples = Model.ClaimTriples();
+        return Model.ClaimTriples();
+    }
 
-        yield return WaitEndOfFrame.Instance;
-        SetOverLap();
-        SaveLevelData();
-        if (triples.Count == 0) yield break;
-
+    private IEnumerator MergeRestoredTriples(List<PendingTriple> triples)
+    {
         yield return new WaitSeconds(GameDefine.ITEM_DURATION_MOVE * 0.5f + MATCH_DELAY);
         foreach (var triple in triples) yield return Match(triple);
     }

@@ -478,7 +478,8 @@ public sealed partial class ControllerLevel : Singleton<ControllerLevel>
         Model.Lose();
         Log.Debug("Game Over...");
         if (ControllerUIGamePlay.Instance is { } hud) hud.canShow = false;
-        foreach (var tile in Model.Bar) tile.FadeGrayColor(FadeColor_Time);
+        var bar = Model.Bar;
+        for (var i = 0; i < bar.Count; i++) bar[i].FadeGrayColor(FadeColor_Time);
         StartBoardRoutine(OpenAlmostThereAfterFade());
     }
 
@@ -635,7 +636,10 @@ public sealed partial class ControllerLevel : Singleton<ControllerLevel>
     private void AssignFaces(FactoryImage factory, bool isNewLevel)
     {
         var k = 0;
-        foreach (var layer in Model.Layers)
+        var layers = Model.Layers;
+        for (var l = 0; l < layers.Count; l++)
+        {
+            var layer = layers[l];
             for (var i = 0; i < layer.verticalSize; i++)
                 for (var j = 0; j < layer.horizontalSize; j++)
                 {
@@ -655,6 +659,7 @@ public sealed partial class ControllerLevel : Singleton<ControllerLevel>
                         tile.SetSprite(true);
                     }
                 }
+        }
     }
 
     private bool RefuseStoredBoard(FactoryImage factory, LevelData level, UserData record)

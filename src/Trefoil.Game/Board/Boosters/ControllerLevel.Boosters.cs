@@ -284,11 +284,12 @@ public sealed partial class ControllerLevel
     /// <summary>The reward of the almost-there popup: play goes on and a free hint completes the largest face group of the bar.</summary>
     public void ReviveAlmostTherePopup()
     {
-        foreach (var tile in Model.Bar)
+        var bar = Model.Bar;
+        for (var i = 0; i < bar.Count; i++)
         {
             // The grey fade of the loss may still be running on the tile and its face.
-            Engine.Tweens.KillTree(tile.Node);
-            tile.SetWhiteColor();
+            Engine.Tweens.KillTree(bar[i].Node);
+            bar[i].SetWhiteColor();
         }
         timerActive = true;
         isRevive = true;

@@ -179,13 +179,8 @@ public sealed class BoardModel(BoardCounters counters)
     /// The three tiles ending at a bar index when they share a face and none of them belongs to a triple
     /// already; an empty list otherwise.
     /// </summary>
-    public List<ItemBase> TripleEndingAt(int index)
-    {
-        if (index < 2 || index >= _bar.Count || FaceOf(_bar[index]) <= 0) return [];
-        Span<int> faces = stackalloc int[_bar.Count];
-        FillFaces(faces, claimed: false);
-        return BarRules.TripleEndsAt(faces, index) ? [_bar[index - 2], _bar[index - 1], _bar[index]] : [];
-    }
+    public List<ItemBase> TripleEndingAt(int index) =>
+        UnclaimedTripleEndsAt(index) ? [_bar[index - 2], _bar[index - 1], _bar[index]] : [];
 
     /// <summary>The triple a tile just put into the bar completes, now on its way out; null when it completes none.</summary>
     public PendingTriple? ClaimTriple(ItemBase tile) => Claim(_bar.IndexOf(tile));
@@ -205,8 +200,9 @@ public sealed class BoardModel(BoardCounters counters)
     public void BeginMerge(PendingTriple triple)
     {
         triple.Stage = TripleStage.Merging;
-        foreach (var tile in triple.Tiles)
+        for (var k = 0; k < triple.Tiles.Count; k++)
         {
+            var tile = triple.Tiles[k];
             _snapshot.undoList.Remove(tile);
             _layers[tile.layerIndex].boardArr[tile.r, tile.c] = 0;
         }
@@ -295,12 +291,12 @@ public sealed class BoardModel(BoardCounters counters)
     public static List<ItemBase> LargestFaceGroup(IReadOnlyList<ItemBase> bar)
     {
         var best = new List<ItemBase>();
-        foreach (var tile in bar)
+        for (var i = 0; i < bar.Count; i++)
         {
-            var face = FaceOf(tile);
+            var face = FaceOf(bar[i]);
             var group = new List<ItemBase>();
-            foreach (var other in bar)
-                if (FaceOf(other) == face) group.Add(other);
+            for (var j = 0; j < bar.Count; j++)
+                if (FaceOf(bar[j]) == face) group.Add(bar[j]);
             if (group.Count > best.Count) best = group;
         }
         return best;
@@ -405,10 +401,18 @@ public sealed class BoardModel(BoardCounters counters)
 
     private PendingTriple? Claim(int index)
     {
-        if (TripleEndingAt(index) is not [var left, var middle, var right]) return null;
-        var triple = new PendingTriple(left, middle, right);
+        if (!UnclaimedTripleEndsAt(index)) return null;
+        var triple = new PendingTriple(_bar[index - 2], _bar[index - 1], _bar[index]);
         _triples.Add(triple);
         return triple;
+    }
+
+    private bool UnclaimedTripleEndsAt(int index)
+    {
+        if (index < 2 || index >= _bar.Count || FaceOf(_bar[index]) <= 0) return false;
+        Span<int> faces = stackalloc int[_bar.Count];
+        FillFaces(faces, claimed: false);
+        return BarRules.TripleEndsAt(faces, index);
     }
 
     /// <summary>The bar's faces in slot order; a tile already in a triple shows as 0 unless <paramref name="claimed"/> counts it.</summary>
