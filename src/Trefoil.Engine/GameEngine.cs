@@ -32,7 +32,7 @@ public sealed class GameEngine
         Time = new EngineTime(wallClock ?? new SystemWallClock());
         Routines = new RoutineScheduler(Time);
         Scenes = new SceneManager(this);
-        Tweens = new TweenManager(Time, MarkVisualChange);
+        Tweens = new TweenManager(Time, MarkVisualChange, Routines.ResumeWaitersOf);
         Pool = new ObjectPool(Scenes, Tweens);
         Input = new InputSystem(this);
         Screen.Resized += MarkVisualChange;

@@ -1,5 +1,4 @@
 using Trefoil.Engine.Scenes;
-using Trefoil.Engine.Tweens;
 
 namespace Trefoil.Engine.Routines;
 
@@ -16,8 +15,8 @@ public sealed class Routine
     internal double WakeAt;
     internal int FramesLeft;
     internal Func<bool>? Condition;
-    internal Routine? Awaited;
-    internal Tween? AwaitedTween;
+    /// <summary>The routine or tween waited for.</summary>
+    internal object? Awaited;
 
     internal Routine(Component? owner, IEnumerator<object?> body)
     {

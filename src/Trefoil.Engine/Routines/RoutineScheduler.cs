@@ -12,13 +12,8 @@ public sealed class RoutineScheduler
     private readonly EngineTime _time;
     private readonly List<Routine> _running = [];
     private readonly List<Routine> _snapshot = [];
-    private readonly Action<Tween> _tweenEnded;
 
-    internal RoutineScheduler(EngineTime time)
-    {
-        _time = time;
-        _tweenEnded = ResumeWaitersOf;
-    }
+    internal RoutineScheduler(EngineTime time) => _time = time;
 
     public int Count => _running.Count;
 
@@ -74,10 +69,10 @@ public sealed class RoutineScheduler
             case Routine.WaitKind.Condition:
                 return r.Condition!();
             case Routine.WaitKind.Routine:
-                return !r.Awaited!.IsRunning;
+                return !((Routine)r.Awaited!).IsRunning;
             case Routine.WaitKind.Tween:
-                // A completed tween has resumed its routines already; this catches one killed or orphaned.
-                return !r.AwaitedTween!.IsActive;
+                // A completed tween has resumed its routines already; this catches one killed, orphaned or in a sequence.
+                return !((Tween)r.Awaited!).IsActive;
             default:
                 return true;
         }
@@ -144,8 +139,7 @@ public sealed class RoutineScheduler
             case WaitForTween wt:
                 if (!wt.Tween.IsActive) return false;
                 r.Wait = Routine.WaitKind.Tween;
-                r.AwaitedTween = wt.Tween;
-                wt.Tween.Ended = _tweenEnded;
+                r.Awaited = wt.Tween;
                 return true;
             case Routine other:
                 if (!other.IsRunning) return false;
@@ -161,14 +155,14 @@ public sealed class RoutineScheduler
         }
     }
 
-    /// <summary>Runs on every routine waiting for the tween, at the moment it completes.</summary>
-    private void ResumeWaitersOf(Tween tween)
+    /// <summary>Runs on every routine waiting for a tween that has just completed, right after its completion callback.</summary>
+    internal void ResumeWaitersOf(Tween tween)
     {
         // Searched afresh after each one: a resumed routine may start or stop others.
         for (var r = WaiterOf(tween); r != null; r = WaiterOf(tween))
         {
             r.Wait = Routine.WaitKind.NextFrame;
-            r.AwaitedTween = null;
+            r.Awaited = null;
             Advance(r);
         }
     }
@@ -176,7 +170,7 @@ public sealed class RoutineScheduler
     private Routine? WaiterOf(Tween tween)
     {
         foreach (var r in _running)
-            if (r.IsRunning && r.Wait == Routine.WaitKind.Tween && r.AwaitedTween == tween) return r;
+            if (r.IsRunning && r.Wait == Routine.WaitKind.Tween && r.Awaited == tween) return r;
         return null;
     }
 

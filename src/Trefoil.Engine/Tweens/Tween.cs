@@ -49,9 +49,6 @@ public abstract class Tween
     internal SceneNode? Node { get; }
 
     internal Action? Completed { get; set; }
-
-    /// <summary>Told after <see cref="Completed"/> when the tween completes: the routines waiting for it.</summary>
-    internal Action<Tween>? Ended { get; set; }
     internal Action? Updated { get; set; }
 
     /// <summary>Owned by a sequence, which drives it; the manager leaves it alone.</summary>
@@ -113,7 +110,6 @@ public abstract class Tween
         {
             IsComplete = true;
             Completed?.Invoke();
-            Ended?.Invoke(this);
         }
         else if (!finished)
         {
@@ -163,6 +159,5 @@ public abstract class Tween
         Updated?.Invoke();
         IsComplete = true;
         Completed?.Invoke();
-        Ended?.Invoke(this);
     }
 }

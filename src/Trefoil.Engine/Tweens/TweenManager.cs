@@ -19,12 +19,15 @@ public sealed class TweenManager
 
     private readonly EngineTime _time;
     private readonly Action _markVisualChange;
+    private readonly Action<Tween> _ended;
     private readonly List<Tween> _tweens = [];
 
-    internal TweenManager(EngineTime time, Action markVisualChange)
+    /// <param name="ended">Told of every tween playing on its own that completes, right after its completion callback.</param>
+    internal TweenManager(EngineTime time, Action markVisualChange, Action<Tween> ended)
     {
         _time = time;
         _markVisualChange = markVisualChange;
+        _ended = ended;
     }
 
     /// <summary>Tweens playing on their own (a sequence counts once).</summary>
@@ -90,6 +93,7 @@ public sealed class TweenManager
             var t = _tweens[i];
             if (!t.IsActive || t.IsNested || !t.Concerns(target)) continue;
             t.Kill(complete);
+            if (complete) _ended(t);
             killed++;
         }
         return killed;
@@ -137,6 +141,7 @@ public sealed class TweenManager
                 Log.Error($"Tween of {t.Target ?? "a value"} failed: {e}");
                 t.Kill();
             }
+            if (t.IsComplete) _ended(t);
             moved = true;
         }
         _tweens.RemoveAll(static t => !t.IsActive || t.IsNested);
