@@ -226,16 +226,15 @@ public sealed partial class ControllerLevel
     private IEnumerator MoveItemBar()
     {
         yield return WaitEndOfFrame.Instance;
-        var triples = RestoreBar();
+        RestoreBar();
 
         yield return WaitEndOfFrame.Instance;
         SetOverLap();
         SaveLevelData();
-        if (triples.Count > 0) yield return MergeRestoredTriples(triples);
     }
 
-    /// <summary>The stored bar's tiles go to their slots; the triples it holds are returned, claimed.</summary>
-    private List<PendingTriple> RestoreBar()
+    /// <summary>The stored bar's tiles go to their slots; the triples it holds merge once the board is saved.</summary>
+    private void RestoreBar()
     {
         Model.RestoreBar();
         var bar = Model.Bar;
@@ -248,11 +247,14 @@ public sealed partial class ControllerLevel
             tile.Node.LocalScale = new Vector2(scale);
         }
         RelayBar(GameDefine.ITEM_DURATION_MOVE * 0.5f);
-        return Model.ClaimTriples();
+        var triples = Model.ClaimTriples();
+        if (triples.Count > 0) StartBoardRoutine(MergeRestoredTriples(triples));
     }
 
     private IEnumerator MergeRestoredTriples(List<PendingTriple> triples)
     {
+        // After the first overlap pass and save, at the end of the next frame, and the tiles' short flight.
+        yield return WaitEndOfFrame.Instance;
         yield return new WaitSeconds(GameDefine.ITEM_DURATION_MOVE * 0.5f + MATCH_DELAY);
         foreach (var triple in triples) yield return Match(triple);
     }
