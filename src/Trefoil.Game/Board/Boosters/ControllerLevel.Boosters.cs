@@ -3,6 +3,7 @@ using Trefoil.Engine.Logging;
 using Trefoil.Engine.Routines;
 using Trefoil.Engine.Tweens;
 using Trefoil.Game.Board.Model;
+using Trefoil.Game.Board.Rules;
 using Trefoil.Game.Board.Tutorial;
 using Trefoil.Game.Flow;
 using Trefoil.Game.Level;
@@ -127,21 +128,8 @@ public sealed partial class ControllerLevel
 
     private bool StartHintFlights(List<ItemBase> group)
     {
-        var need = 3 - group.Count;
-        _currentItems = [];
-        if (need == 3)
-        {
-            foreach (var tile in Model.FreeTilesFromTheTop())
-            {
-                _currentItems = FindAllItems(tile, 3);
-                if (_currentItems.Count == 3) break;
-                _currentItems = [];
-            }
-        }
-        else
-        {
-            _currentItems = FindAllItems(group[0], need);
-        }
+        var need = HintRule.TripleSize - group.Count;
+        _currentItems = Model.TilesForHint(group);
 
         if (_currentItems.Count < need)
         {
@@ -181,7 +169,7 @@ public sealed partial class ControllerLevel
             ShowUIPopupGetFreeItem(UIPopupGetFreeItem.ITEM_SHUFFLE);
             return;
         }
-        if (Model.TilesLeft <= 3 || !CanStartBooster()) return;
+        if (!ShuffleRule.CanShuffle(Model.TilesLeft) || !CanStartBooster()) return;
 
         isShuffle = true;
         StartBoardRoutine(SetIndexBoardArray());
@@ -239,22 +227,7 @@ public sealed partial class ControllerLevel
     /// Shuffles the faces, ordered from the bottom layer up, within bands of about the same depth; a board of
     /// fewer than three layers, or one with at most half of its tiles left on the board, is shuffled as a whole.
     /// </summary>
-    public void ShuffleListIndex(int layerCount, List<int> faces)
-    {
-        if (layerCount < 3 || Model.TilesLeft / 2 >= faces.Count)
-        {
-            Shuffler.ShuffleList(faces);
-            return;
-        }
-        var bands = layerCount / 2 + 1;
-        var size = faces.Count / bands;
-        for (var b = 0; b < bands; b++)
-        {
-            var start = b * size;
-            var end = b == bands - 1 ? faces.Count : start + size;
-            Shuffler.ShuffleList(faces, start, end);
-        }
-    }
+    public void ShuffleListIndex(int layerCount, List<int> faces) => ShuffleRule.ShuffleFaces(faces, layerCount, Model.TilesLeft, Shuffler);
 
     // ------------------------------------------------------------------ free charges and revive
 

@@ -290,16 +290,13 @@ public sealed class BoardModel(BoardCounters counters)
     /// <summary>For each tile of a bar from the left, the tiles of its face: the largest such set, the leftmost on a tie.</summary>
     public static List<ItemBase> LargestFaceGroup(IReadOnlyList<ItemBase> bar)
     {
-        var best = new List<ItemBase>();
-        for (var i = 0; i < bar.Count; i++)
-        {
-            var face = FaceOf(bar[i]);
-            var group = new List<ItemBase>();
-            for (var j = 0; j < bar.Count; j++)
-                if (FaceOf(bar[j]) == face) group.Add(bar[j]);
-            if (group.Count > best.Count) best = group;
-        }
-        return best;
+        var faces = new int[bar.Count];
+        for (var i = 0; i < faces.Length; i++) faces[i] = FaceOf(bar[i]);
+        var (face, count) = HintRule.LargestGroup(faces);
+        var group = new List<ItemBase>(count);
+        for (var i = 0; i < bar.Count && count > 0; i++)
+            if (faces[i] == face) group.Add(bar[i]);
+        return group;
     }
 
     /// <summary>
@@ -308,16 +305,27 @@ public sealed class BoardModel(BoardCounters counters)
     /// </summary>
     public List<ItemBase> TilesOfFace(int face, int count)
     {
-        var found = new List<ItemBase>();
-        foreach (var layer in _layers)
-            foreach (var candidate in layer.listItems)
-            {
-                if (found.Count >= count) return found;
-                if (candidate.isMoveToBar || !candidate.Node.ActiveInHierarchy || FaceOf(candidate) != face) continue;
-                if (found.Exists(t => t.IsSame(candidate))) continue;
-                found.Add(candidate);
-            }
-        return found;
+        var (tiles, faces, _, _) = HintView();
+        var found = new int[Math.Max(0, count)];
+        var n = HintRule.Collect(faces, face, found);
+        var result = new List<ItemBase>(n);
+        for (var i = 0; i < n; i++) result.Add(tiles[found[i]]);
+        return result;
+    }
+
+    /// <summary>
+    /// The tiles a hint pulls into the bar to complete <paramref name="group"/> (the bar's largest face group),
+    /// in the order they go in; fewer than the group needs when the board lacks them.
+    /// </summary>
+    public List<ItemBase> TilesForHint(IReadOnlyList<ItemBase> group)
+    {
+        var groupFaces = new int[group.Count];
+        for (var i = 0; i < groupFaces.Length; i++) groupFaces[i] = FaceOf(group[i]);
+        var (tiles, faces, free, starts) = HintView();
+        var pulled = HintRule.TilesToPull(groupFaces, faces, free, starts);
+        var result = new List<ItemBase>(pulled.Length);
+        foreach (var t in pulled) result.Add(tiles[t]);
+        return result;
     }
 
     // ------------------------------------------------------------------ questions
@@ -349,13 +357,6 @@ public sealed class BoardModel(BoardCounters counters)
         return null;
     }
 
-    /// <summary>The free tiles from the top layer down, each layer in building order.</summary>
-    public IEnumerable<ItemBase> FreeTilesFromTheTop()
-    {
-        for (var l = _layers.Length - 1; l >= 0; l--)
-            foreach (var tile in _layers[l].listItems)
-                if (tile.interactable) yield return tile;
-    }
 
     // ------------------------------------------------------------------ how the level ends
 
@@ -398,6 +399,28 @@ public sealed class BoardModel(BoardCounters counters)
     private bool HoldsTile(barItem entry) => _layers[entry.layerIndex].boardArr[entry.r, entry.c] > 0;
 
     public static int FaceOf(ItemBase tile) => tile.spriteData?.sID ?? 0;
+
+    // The board as the hint rule reads it: every tile in building order (layers from the bottom), its face while
+    // it is on the board, whether it can be picked, and where each layer's tiles start.
+    private (List<ItemBase> Tiles, int[] Faces, bool[] Free, int[] LayerStarts) HintView()
+    {
+        var tiles = new List<ItemBase>();
+        var starts = new int[_layers.Length + 1];
+        for (var l = 0; l < _layers.Length; l++)
+        {
+            starts[l] = tiles.Count;
+            tiles.AddRange(_layers[l].listItems);
+        }
+        starts[^1] = tiles.Count;
+        var faces = new int[tiles.Count];
+        var free = new bool[tiles.Count];
+        for (var t = 0; t < tiles.Count; t++)
+        {
+            faces[t] = tiles[t].isMoveToBar || !tiles[t].Node.ActiveInHierarchy ? HintRule.NotOnBoard : FaceOf(tiles[t]);
+            free[t] = tiles[t].interactable;
+        }
+        return (tiles, faces, free, starts);
+    }
 
     private PendingTriple? Claim(int index)
     {
