@@ -13,8 +13,10 @@ namespace Trefoil.Game.Board.Tutorial;
 
 /// <summary>
 /// The two tutorial levels: the pointing hand, the text of each step, the booster buttons brought in one at a
-/// time, and the ways out (the skip button, the end-of-tutorial popup). The board controller calls in when a
-/// tile starts flying to the bar, when the last triple forms and when a tutorial level is cleared.
+/// time, and the ways out (the skip button, the end-of-tutorial popup). The steps are the states of
+/// <see cref="TutorialStep"/>; the board calls in when a tile starts flying to the bar, when a tap was taken,
+/// when the last triple forms, after a shuffle or an undo and when a tutorial level is cleared, and each of these
+/// moves the step on (only through <see cref="Go"/>) with the texts, buttons and hand of the next one.
 /// </summary>
 public sealed class ControllerTutorial : Singleton<ControllerTutorial>
 {
