@@ -82,7 +82,7 @@ public sealed partial class ControllerLevel
             .Append(tweens.Scale(node, new Vector2(scale), GameDefine.ITEM_DURATION_MOVE * 2f / 3f));
         node.WorldPosition = node.WorldPosition with { Z = -Model.Layers.Count };
 
-        // A bar still holding a triple on its way out is not full for long: the loss waits for its merge.
+        // A bar still holding a triple on its way out is not full for long: the loss check waits for its merge.
         var lossCheckDelay = Model.HasTripleToMerge ? 2f * GameDefine.ITEM_DURATION_MOVE : 0f;
         var triple = Model.ClaimTriple(tile);
         CheckOverlap(tile);
@@ -93,28 +93,30 @@ public sealed partial class ControllerLevel
         var flight = FlyIntoBar(tile);
         _flights++;
 
-        if (triple == null)
+        if (triple != null)
         {
-            var checksLoss = !useBooster;
-            if (checksLoss && lossCheckDelay == 0f)
-            {
-                yield return null;
-                CheckGameOver();
-                checksLoss = false;
-            }
             yield return new WaitForTween(flight);
             _flights--;
-            SaveLevelData();
-            if (!checksLoss) yield break;
-            yield return new WaitSeconds(pickedAt + lossCheckDelay - Engine.Time.TimeAsDouble);
-            CheckGameOver();
+            yield return new WaitSeconds(Model.IsMerging ? MATCH_DELAY_BUSY : MATCH_DELAY);
+            yield return Match(triple);
             yield break;
         }
 
+        // No triple: a bar now full ends the level (a hint's tiles, which complete a triple, check nothing).
+        var checksLoss = !useBooster;
+        if (checksLoss && lossCheckDelay == 0f)
+        {
+            yield return null;
+            CheckGameOver();
+        }
         yield return new WaitForTween(flight);
         _flights--;
-        yield return new WaitSeconds(Model.IsMerging ? MATCH_DELAY_BUSY : MATCH_DELAY);
-        yield return Match(triple);
+        SaveLevelData();
+        if (checksLoss && lossCheckDelay > 0f)
+        {
+            yield return new WaitSeconds(pickedAt + lossCheckDelay - Engine.Time.TimeAsDouble);
+            CheckGameOver();
+        }
     }
 
     /// <summary>

@@ -65,14 +65,15 @@ public static class OverlapPass
         for (var i = 1; i < layers.Count; i++)
         {
             var below = layers[i - 1];
+            var layer = layers[i];
             var belowPositions = CellPositions(below);
             var tinted = new bool[belowPositions.Length];
             var anyFree = false;
-            foreach (var tile in layers[i].listItems)
+            foreach (var tile in layer.listItems)
             {
                 if (!tile.interactable) continue;
                 anyFree = true;
-                var at = Flat(layers[i].boardPos[tile.r, tile.c]);
+                var at = Flat(layer.boardPos[tile.r, tile.c]);
                 for (var k = 0; k < belowPositions.Length; k++)
                     if (!tinted[k] && CoverageRule.LiesUnder(at, belowPositions[k])) tinted[k] = true;
             }

@@ -36,8 +36,10 @@ public class BoardSoakTests
 
         for (var action = 0; action < Actions; action++) soak.Act();
 
-        Assert.True(soak.Picks > Actions / 2, $"only {soak.Picks} tiles went to the bar");
-        Assert.True(soak.Triples > 20, $"only {soak.Triples} triples merged");
+        // The soak went through enough play to mean something: picks, merges, and levels won and lost.
+        Assert.True(soak.Picks > Actions / 3, $"only {soak.Picks} tiles went to the bar");
+        Assert.True(soak.Triples > 50, $"only {soak.Triples} triples merged");
+        Assert.True(soak.Won > 0 && soak.Lost > 0, $"{soak.Won} levels won and {soak.Lost} lost");
     }
 
     private sealed class Soak(PlayWorld world, Random random)
@@ -51,13 +53,23 @@ public class BoardSoakTests
 
         public int Picks { get; private set; }
         public int Triples { get; private set; }
+        public int Won { get; private set; }
+        public int Lost { get; private set; }
 
         private ControllerLevel Board => world.Board;
 
         public void Act()
         {
-            if (Board.isShowPopupAlmostThere) PressWhenOpen(ShowPopup.AlmostThere, "Content/BtnReplay");
-            else if (Board.isShowPopupWin) PressWhenOpen(ShowPopup.Win, "Content/BtnNext");
+            if (Board.isShowPopupAlmostThere)
+            {
+                Lost++;
+                PressWhenOpen(ShowPopup.AlmostThere, "Content/BtnReplay");
+            }
+            else if (Board.isShowPopupWin)
+            {
+                Won++;
+                PressWhenOpen(ShowPopup.Win, "Content/BtnNext");
+            }
             else
             {
                 var roll = random.Next(100);
