@@ -1,7 +1,6 @@
 using System.Collections;
 using Trefoil.Engine.Logging;
 using Trefoil.Engine.Routines;
-using Trefoil.Engine.Tweens;
 using Trefoil.Game.Board.Model;
 using Trefoil.Game.Board.Rules;
 using Trefoil.Game.Board.Tutorial;
