@@ -1,5 +1,5 @@
 using Trefoil.Game.Board;
-using Trefoil.Game.Tests.UI;
+using Trefoil.Game.Tests.Support;
 using Trefoil.Game.UI;
 
 namespace Trefoil.Game.Tests.Board;
@@ -29,7 +29,7 @@ public class BoardSoakTests
     [InlineData(4)]
     public void Random_play_keeps_tiles_bar_and_score_in_step_after_every_frame(int seed)
     {
-        using var world = PlayWorld.Create();
+        using var world = GameHarness.Create(GameOptions.Play);
         for (var level = 2; level <= 9; level++) world.WriteLevel(1, level, Level);
         world.Play(1, 1, Level);
         var soak = new Soak(world, new Random(seed));
@@ -42,7 +42,7 @@ public class BoardSoakTests
         Assert.True(soak.Won > 0 && soak.Lost > 0, $"{soak.Won} levels won and {soak.Lost} lost");
     }
 
-    private sealed class Soak(PlayWorld world, Random random)
+    private sealed class Soak(GameHarness world, Random random)
     {
         private object? _layers;
         private Dictionary<int, int> _faces = [];

@@ -89,7 +89,7 @@ public class RestoreTests
     [Fact]
     public void A_stored_bar_filled_by_the_tap_that_completes_a_triple_comes_back_and_merges()
     {
-        using var first = BoardWorld.Create();
+        using var first = GameHarness.Create(GameOptions.Board);
         first.WriteLevel(2, 1, EightFaces); // 7 slots
         first.StartLevel(2, 1);
         foreach (var face in new[] { 1, 1, 2, 3, 4, 5 }) first.Pick(face);

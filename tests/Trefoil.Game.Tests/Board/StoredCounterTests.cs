@@ -1,10 +1,9 @@
 using Trefoil.Game.Board.Model;
-using Trefoil.Game.Tests.Flow;
+using Trefoil.Game.Tests.Support;
 
 namespace Trefoil.Game.Tests.Board;
 
 /// <summary>Stored board and booster counters outside their range are brought into it when read, with one log line each.</summary>
-[Collection(EngineLogCollection.Name)]
 public class StoredCounterTests
 {
     private static readonly string EightFaces = TestLevels.Listed(8, TestLevels.Full(3, 8));
@@ -28,14 +27,14 @@ public class StoredCounterTests
     [MemberData(nameof(OutOfRange))]
     public void A_stored_counter_out_of_range_is_clamped_on_read_and_logged_once(string key, int stored, int expected)
     {
-        using var first = BoardWorld.Create();
+        using var first = GameHarness.Create(GameOptions.Board);
         first.WriteLevel(2, 1, EightFaces);
         first.StartLevel(2, 1);
         first.Pick(5);
         first.Prefs.SetInt(key, stored);
 
-        using var log = new LogCapture(debug: false);
         using var second = first.Relaunch();
+        var log = second.Log;
         second.RebuildStoredLevel();
         second.Host.StepSeconds(0.5);
 
@@ -61,7 +60,7 @@ public class StoredCounterTests
     [InlineData(-100, 8)]
     public void A_clamped_extra_slot_state_gives_a_bar_of_seven_or_eight(int stored, int capacity)
     {
-        using var first = BoardWorld.Create();
+        using var first = GameHarness.Create(GameOptions.Board);
         first.WriteLevel(2, 1, EightFaces);
         first.StartLevel(2, 1);
         first.Pick(5);

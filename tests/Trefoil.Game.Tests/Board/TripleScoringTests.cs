@@ -1,4 +1,5 @@
-using Trefoil.Game.Tests.UI;
+using Trefoil.Game.Board;
+using Trefoil.Game.Tests.Support;
 
 namespace Trefoil.Game.Tests.Board;
 
@@ -9,7 +10,7 @@ public class TripleScoringTests
     private static readonly string SixOfEachFace = TestLevels.Listed(4, TestLevels.Full(3, 8));
 
     /// <summary>A press and a release in the same frame.</summary>
-    private static void QuickTap(BoardWorld world, Trefoil.Game.Board.ItemBase tile)
+    private static void QuickTap(GameHarness world, ItemBase tile)
     {
         var p = world.ScreenPointOf(tile);
         world.Engine.Input.PointerDown(p);
@@ -24,7 +25,7 @@ public class TripleScoringTests
     [InlineData(20)]
     public void A_fourth_tile_of_the_face_tapped_right_after_the_third_is_not_scored_with_the_triple(int framesBetween)
     {
-        using var world = BoardWorld.Create();
+        using var world = GameHarness.Create(GameOptions.Board);
         world.WriteLevel(1, 1, SixOfEachFace);
         world.StartLevel(1, 1);
         world.Pick(1);
@@ -48,17 +49,14 @@ public class TripleScoringTests
     [InlineData(2)]
     public void A_fourth_tile_of_the_face_tapped_right_after_a_hint_is_not_scored_with_the_hint_triple(int framesAfterHint)
     {
-        using var world = PlayWorld.Create();
+        using var world = GameHarness.Create(GameOptions.Play);
         world.PlayStored(1, 1, 4, [[1, 1, 1, 1, 1, 1], [2, 2, 2, 3, 3, 3], [4, 4, 4, 2, 2, 2]]);
         world.Pick(1);
         world.Pick(1);
 
         world.TapUi(world.BoosterButton("BtnHint"));
         world.Host.StepFrames(framesAfterHint);
-        var fourth = world.FreeTile(1);
-        var p = world.Camera.WorldToScreen(fourth.Node.WorldPosition);
-        world.Engine.Input.PointerDown(p);
-        world.Engine.Input.PointerUp(p);
+        QuickTap(world, world.FreeTile(1));
         world.Host.StepSeconds(2.0);
 
         Assert.Equal([1], world.BarFaces());

@@ -1,3 +1,4 @@
+using Trefoil.Game.Tests.Support;
 using Trefoil.Game.UI;
 
 namespace Trefoil.Game.Tests.Flow;
@@ -6,9 +7,9 @@ namespace Trefoil.Game.Tests.Flow;
 public class WonLevelStorageTests
 {
     /// <summary>Season 1, level 1 (two triples of one row each) in play with its first five tiles picked.</summary>
-    private static GameWorld OneTapFromTheWin()
+    private static GameHarness OneTapFromTheWin()
     {
-        var world = GameWorld.Create();
+        var world = GameHarness.Create(GameOptions.Flow);
         world.WriteLevel(1, 1);
         world.WriteLevel(1, 2);
         world.Launch();
@@ -33,7 +34,7 @@ public class WonLevelStorageTests
         using var first = OneTapFromTheWin();
         first.Tap(2);
         first.Host.StepSeconds(killedAfter - 1.0 / 60);
-        Assert.False(UIPopupController.Instance!.GetPopup<UIPopupWin>(ShowPopup.Win)!.IsOpen);
+        Assert.False(first.Popup<UIPopupWin>(ShowPopup.Win).IsOpen);
 
         var stored = first.StoredRecord();
         Assert.Equal((1, 2), (stored.currentSeasonID, stored.currentSeasonLevelID));
@@ -53,7 +54,7 @@ public class WonLevelStorageTests
         world.Tap(2);
         world.Host.StepSeconds(2.0);
 
-        var popup = UIPopupController.Instance!.GetPopup<UIPopupWin>(ShowPopup.Win)!;
+        var popup = world.Popup<UIPopupWin>(ShowPopup.Win);
         Assert.True(popup.IsOpen);
         Assert.Equal("LEVEL 1", popup.textLevel!.Value);
         Assert.Equal(2, world.Game.nLevel);
