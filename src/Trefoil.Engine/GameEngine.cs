@@ -13,7 +13,7 @@ namespace Trefoil.Engine;
 
 /// <summary>
 /// The engine the game and the kit run on. One <see cref="Tick"/> is one frame:
-/// clocks, posted actions, updates, routines, late updates, end-of-frame routines, scene activation.
+/// clocks, posted actions, updates, routines, late updates, end-of-frame routines, scene activation, due timers.
 /// The host (windowed or headless) owns the loop and calls Tick; the engine never asks which host it is on.
 /// </summary>
 public sealed class GameEngine
@@ -31,6 +31,7 @@ public sealed class GameEngine
         Prefs = prefs;
         Time = new EngineTime(wallClock ?? new SystemWallClock());
         Routines = new RoutineScheduler(Time);
+        Timers = new RealTimeTimers(Time);
         Scenes = new SceneManager(this);
         Tweens = new TweenManager(Time, MarkVisualChange, Routines.ResumeWaitersOf);
         Pool = new ObjectPool(Scenes, Tweens);
@@ -49,6 +50,9 @@ public sealed class GameEngine
 
     public EngineTime Time { get; }
     public RoutineScheduler Routines { get; }
+
+    /// <summary>Callbacks at a real time since start, for the stand-ins of outside services; they follow the host's clock.</summary>
+    public RealTimeTimers Timers { get; }
     public SceneManager Scenes { get; }
     public TweenManager Tweens { get; }
     public ObjectPool Pool { get; }
@@ -87,6 +91,7 @@ public sealed class GameEngine
         Routines.EndOfFrame();
         Scenes.ProcessPending();
         CompactComponents();
+        Timers.Fire();
     }
 
     private void MakeCurrent()

@@ -4,11 +4,16 @@ namespace Trefoil.Engine.Hosting;
 
 /// <summary>
 /// Runs the engine without a window: each frame advances every clock (game, real, wall) by exactly one
-/// fixed step, so a scripted run is exact and as fast as the machine allows.
+/// fixed step, so a scripted run is exact and as fast as the machine allows. After each frame it waits for the
+/// callbacks its timers handed to worker threads (see <see cref="RealTimeTimers"/>), so whatever they post runs
+/// in the very next frame however busy the machine is.
 /// </summary>
 public sealed class HeadlessHost
 {
     public const double DefaultStep = 1.0 / 60.0;
+
+    /// <summary>How long a frame waits at most for the callbacks handed to workers; they only answer and post.</summary>
+    public static readonly TimeSpan WorkerTimeout = TimeSpan.FromSeconds(30);
 
     public HeadlessHost(GameEngine engine, VirtualWallClock wallClock, double step = DefaultStep)
     {
@@ -39,6 +44,8 @@ public sealed class HeadlessHost
             BeforeFrame?.Invoke();
             WallClock.Advance(TimeSpan.FromSeconds(Step));
             Engine.Tick(Step);
+            if (!Engine.Timers.WaitForWorkers(WorkerTimeout))
+                throw new TimeoutException($"A timer's callback on a worker thread did not return within {WorkerTimeout.TotalSeconds} s.");
         }
     }
 

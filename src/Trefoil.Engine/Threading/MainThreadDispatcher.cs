@@ -10,6 +10,7 @@ namespace Trefoil.Engine.Threading;
 public sealed class MainThreadDispatcher
 {
     private readonly ConcurrentQueue<Action> _queue = new();
+    private readonly object _posted = new();
 
     public int Pending => _queue.Count;
 
@@ -17,6 +18,25 @@ public sealed class MainThreadDispatcher
     {
         ArgumentNullException.ThrowIfNull(action);
         _queue.Enqueue(action);
+        lock (_posted) Monitor.PulseAll(_posted);
+    }
+
+    /// <summary>
+    /// Blocks until an action waits to run, e.g. the answer of a file read or a request on another thread; false
+    /// if none was posted within the timeout. For a headless run waiting on real input and output.
+    /// </summary>
+    public bool WaitForPosted(TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        lock (_posted)
+        {
+            while (_queue.IsEmpty)
+            {
+                var left = deadline - DateTime.UtcNow;
+                if (left <= TimeSpan.Zero || !Monitor.Wait(_posted, left)) return !_queue.IsEmpty;
+            }
+            return true;
+        }
     }
 
     internal void Drain()

@@ -1,5 +1,4 @@
 using Trefoil.Engine;
-using Trefoil.Engine.Logging;
 using Trefoil.Kit.Ads;
 
 namespace Trefoil.Kit.Backends.Ads;
@@ -15,7 +14,7 @@ public sealed class SimulatedAdNetwork : IAdNetwork
     private readonly GameEngine _engine;
     private readonly object _gate = new();
     private readonly Random _random;
-    private Task _delivery = Task.CompletedTask;
+    private double _lastDue;
     private bool _loaded;
 
     public SimulatedAdNetwork(GameEngine engine, SimulatedAdSettings? settings = null)
@@ -70,12 +69,8 @@ public sealed class SimulatedAdNetwork : IAdNetwork
     {
         lock (_gate)
         {
-            _delivery = _delivery.ContinueWith(_ =>
-            {
-                if (delay > TimeSpan.Zero) Thread.Sleep(delay);
-                try { answer(); }
-                catch (Exception e) { Log.Error($"Ad network listener failed: {e}"); }
-            }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+            _lastDue = Math.Max(_lastDue, _engine.Time.RealTimeSinceStartup + delay.TotalSeconds);
+            _engine.Timers.AtOnWorker(_lastDue, answer);
         }
     }
 }

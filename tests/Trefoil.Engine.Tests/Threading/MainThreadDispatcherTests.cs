@@ -47,4 +47,20 @@ public class MainThreadDispatcherTests
         Assert.Equal(2, frames.Count);
         Assert.Equal(frames[0] + 1, frames[1]);
     }
+
+    [Fact]
+    public async Task Waiting_for_a_post_wakes_when_another_thread_posts_and_answers_at_once_when_one_is_queued()
+    {
+        var host = TestEngine.Create();
+        var dispatcher = host.Engine.Dispatcher;
+        Assert.False(dispatcher.WaitForPosted(TimeSpan.Zero));
+
+        var poster = Task.Run(() => dispatcher.Post(() => { }));
+        Assert.True(dispatcher.WaitForPosted(TimeSpan.FromSeconds(30)));
+        Assert.True(dispatcher.WaitForPosted(TimeSpan.Zero));
+        await poster;
+
+        host.StepFrames(1);
+        Assert.False(dispatcher.WaitForPosted(TimeSpan.Zero));
+    }
 }

@@ -321,16 +321,10 @@ internal sealed class GameHarness : IDisposable
     public SimulatedRewardedVideo? Video =>
         Engine.Scenes.Persistent.Find(SimulatedRewardedVideo.NodeName)?.GetComponent<SimulatedRewardedVideo>();
 
-    /// <summary>Steps frames until the condition holds, giving the ad network's worker threads real time (bounded) to answer.</summary>
-    public void StepUntil(Func<bool> condition, double maxSeconds = 10)
+    /// <summary>Steps frames until the condition holds; the ad network answers on the host's clock, so this is exact.</summary>
+    public void StepUntil(Func<bool> condition, int maxFrames = 60 * 60)
     {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(maxSeconds);
-        while (!condition())
-        {
-            if (DateTime.UtcNow > deadline) throw new TimeoutException("The condition did not come true.");
-            if (Engine.Dispatcher.Pending == 0) Thread.Sleep(1);
-            Host.StepFrames(1);
-        }
+        if (!Host.StepUntil(condition, maxFrames)) throw new TimeoutException($"The condition did not come true within {maxFrames} frames.");
     }
 
     public void WaitForVideo() => StepUntil(() => Ads!.IsVideoAdsReady());
@@ -349,16 +343,8 @@ internal sealed class GameHarness : IDisposable
         StepUntil(() => Ads!.IsVideoAdsReady());
     }
 
-    /// <summary>Lets answers of the ad network that are already on their way arrive, over a short real time.</summary>
-    public void LetAdsAnswer()
-    {
-        var until = DateTime.UtcNow + TimeSpan.FromMilliseconds(150);
-        while (DateTime.UtcNow < until)
-        {
-            Host.StepFrames(1);
-            Thread.Sleep(5);
-        }
-    }
+    /// <summary>Steps until the ad network has no answer left on its way and the main thread has handled every one.</summary>
+    public void LetAdsAnswer() => StepUntil(() => Engine.Timers.Pending == 0 && Engine.Dispatcher.Pending == 0);
 
     public void Dispose()
     {

@@ -28,28 +28,14 @@ internal sealed class RewardedKit : IDisposable
     public SimulatedRewardedVideo? Video =>
         _kit.Engine.Scenes.Persistent.Find(SimulatedRewardedVideo.NodeName)?.GetComponent<SimulatedRewardedVideo>();
 
-    /// <summary>Steps frames until the condition holds, giving the network's worker threads real time (bounded) to answer.</summary>
-    public void StepUntil(Func<bool> condition, double maxSeconds = 10)
+    /// <summary>Steps frames until the condition holds; the network answers on the host's clock, so this is exact.</summary>
+    public void StepUntil(Func<bool> condition, int maxFrames = 60 * 60)
     {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(maxSeconds);
-        while (!condition())
-        {
-            if (DateTime.UtcNow > deadline) throw new TimeoutException("The condition did not come true.");
-            if (_kit.Engine.Dispatcher.Pending == 0) Thread.Sleep(1);
-            _kit.Host.StepFrames(1);
-        }
+        if (!_kit.Host.StepUntil(condition, maxFrames)) throw new TimeoutException($"The condition did not come true within {maxFrames} frames.");
     }
 
-    /// <summary>Lets the network's answers that are already on their way arrive, for a short real time.</summary>
-    public void Settle()
-    {
-        var until = DateTime.UtcNow + TimeSpan.FromMilliseconds(150);
-        while (DateTime.UtcNow < until)
-        {
-            _kit.Host.StepFrames(1);
-            Thread.Sleep(5);
-        }
-    }
+    /// <summary>Steps until the network has no answer left on its way and the main thread has handled every one.</summary>
+    public void Settle() => StepUntil(() => _kit.Engine.Timers.Pending == 0 && _kit.Engine.Dispatcher.Pending == 0);
 
     public void WaitForVideoReady()
     {

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Diagnostics;
 using Trefoil.Engine.Hosting;
 using Trefoil.Engine.Prefs;
 using Trefoil.Kit.Ads;
@@ -10,26 +9,44 @@ namespace Trefoil.Kit.Tests.Ads;
 public class SimulatedAdNetworkTests
 {
     [Fact]
-    public void Answers_come_from_worker_threads_in_order_after_the_load_latency()
+    public void Answers_come_from_worker_threads_in_order_after_the_load_latency_on_the_host_clock()
     {
         var host = HeadlessHost.Create(new MemoryPreferenceStore());
-        var network = new SimulatedAdNetwork(host.Engine, new SimulatedAdSettings { LoadLatency = TimeSpan.FromMilliseconds(200), VideoSeconds = 0.5f });
+        var network = new SimulatedAdNetwork(host.Engine, new SimulatedAdSettings { LoadLatency = TimeSpan.FromSeconds(0.2), VideoSeconds = 0.5f });
         var listener = new RecordingListener();
-        var clock = Stopwatch.StartNew();
 
         network.LoadRewarded(listener);
-        Assert.True(listener.WaitFor(1));
-        Assert.True(clock.Elapsed >= TimeSpan.FromMilliseconds(190));
+        host.StepFrames(11);
+        Assert.Empty(listener.Calls);
+        Assert.False(network.HasLoadedVideo);
+        host.StepFrames(1);
+        Assert.Equal(["loaded"], listener.Calls.Select(c => c.Name));
         Assert.True(network.HasLoadedVideo);
 
         network.ShowRewarded(listener);
         Assert.False(network.HasLoadedVideo);
         host.StepSeconds(0.6);
         host.Engine.Scenes.Persistent.Find(SimulatedRewardedVideo.NodeName)!.GetComponent<SimulatedRewardedVideo>()!.Close();
-        Assert.True(listener.WaitFor(4));
+        host.StepFrames(1);
 
         Assert.Equal(["loaded", "opened", "reward", "closed"], listener.Calls.Select(c => c.Name));
         Assert.DoesNotContain(listener.Calls, c => c.Thread == Environment.CurrentManagedThreadId);
+    }
+
+    [Fact]
+    public void An_answer_made_later_never_overtakes_one_still_waiting_for_its_latency()
+    {
+        var host = HeadlessHost.Create(new MemoryPreferenceStore());
+        var network = new SimulatedAdNetwork(host.Engine, new SimulatedAdSettings { FillRate = 0, LoadLatency = TimeSpan.FromSeconds(1) });
+        var listener = new RecordingListener();
+
+        network.LoadRewarded(listener);
+        network.ShowRewarded(listener);
+        host.StepSeconds(0.5);
+        Assert.Empty(listener.Calls);
+        host.StepSeconds(0.5);
+
+        Assert.Equal(["failed to load", "failed to show"], listener.Calls.Select(c => c.Name));
     }
 
     [Theory]
@@ -42,8 +59,8 @@ public class SimulatedAdNetworkTests
         var listener = new RecordingListener();
 
         for (var i = 0; i < 20; i++) network.LoadRewarded(listener);
+        host.StepFrames(1);
 
-        Assert.True(listener.WaitFor(20));
         Assert.Equal(expectedLoaded, listener.Calls.Count(c => c.Name == "loaded"));
         Assert.Equal(20 - expectedLoaded, listener.Calls.Count(c => c.Name == "failed to load"));
     }
@@ -56,8 +73,8 @@ public class SimulatedAdNetworkTests
         var listener = new RecordingListener();
 
         network.ShowRewarded(listener);
+        host.StepFrames(1);
 
-        Assert.True(listener.WaitFor(1));
         Assert.Equal("failed to show", listener.Calls.Single().Name);
         Assert.Null(host.Engine.Scenes.Persistent.Find(SimulatedRewardedVideo.NodeName));
     }
@@ -69,13 +86,13 @@ public class SimulatedAdNetworkTests
         var network = new SimulatedAdNetwork(host.Engine, new SimulatedAdSettings { LoadLatency = TimeSpan.Zero, VideoSeconds = 5f });
         var listener = new RecordingListener();
         network.LoadRewarded(listener);
-        Assert.True(listener.WaitFor(1));
+        host.StepFrames(1);
         network.ShowRewarded(listener);
         host.StepSeconds(1);
 
         host.Engine.Scenes.Persistent.Find(SimulatedRewardedVideo.NodeName)!.Destroy();
+        host.StepFrames(1);
 
-        Assert.True(listener.WaitFor(3));
         Assert.Equal(["loaded", "opened", "closed"], listener.Calls.Select(c => c.Name));
     }
 
@@ -84,8 +101,6 @@ public class SimulatedAdNetworkTests
         private readonly ConcurrentQueue<(string Name, int Thread)> _calls = new();
 
         public IReadOnlyList<(string Name, int Thread)> Calls => _calls.ToArray();
-
-        public bool WaitFor(int count) => SpinWait.SpinUntil(() => _calls.Count >= count, TimeSpan.FromSeconds(5));
 
         public void OnRewardedLoaded() => Add("loaded");
         public void OnRewardedFailedToLoad(string error) => Add("failed to load");

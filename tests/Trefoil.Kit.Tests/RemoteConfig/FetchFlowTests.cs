@@ -147,12 +147,6 @@ public class FetchFlowTests
 
     private static void WaitForActiveValue(KitScene kit, string key, string expected)
     {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
-        while (RemoteConfigController.GetValue(key).StringValue != expected)
-        {
-            Assert.True(DateTime.UtcNow < deadline, "The fetch after the pause did not complete.");
-            if (kit.Engine.Dispatcher.Pending > 0) kit.Host.StepFrames(1);
-            else Thread.Sleep(1);
-        }
+        while (RemoteConfigController.GetValue(key).StringValue != expected) kit.StepWhenPosted("The fetch after the pause did not complete.");
     }
 }

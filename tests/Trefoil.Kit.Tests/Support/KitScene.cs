@@ -74,16 +74,20 @@ public sealed class KitScene : IDisposable
         Complete(Remote.FetchDataAsync(true));
     }
 
-    /// <summary>Waits (in real time, bounded) for the back end to post its result, then runs the frame that handles it.</summary>
+    /// <summary>How long a fetch may take to read its document before a test gives up on it.</summary>
+    public static readonly TimeSpan ReadTimeout = TimeSpan.FromSeconds(30);
+
+    /// <summary>Waits for the back end to post its result (a real file read or request), then runs the frame that handles it.</summary>
     public void Complete(Task fetch)
     {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
-        while (!fetch.IsCompleted)
-        {
-            if (Engine.Dispatcher.Pending > 0) Host.StepFrames(1);
-            else if (DateTime.UtcNow > deadline) throw new TimeoutException("The fetch did not complete.");
-            else Thread.Sleep(1);
-        }
+        while (!fetch.IsCompleted) StepWhenPosted("The fetch did not complete.");
+    }
+
+    /// <summary>Waits for work posted to the main thread and runs the frame that handles it.</summary>
+    public void StepWhenPosted(string failure)
+    {
+        if (!Engine.Dispatcher.WaitForPosted(ReadTimeout)) throw new TimeoutException(failure);
+        Host.StepFrames(1);
     }
 
     public void Dispose()
