@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Xml.Linq;
 using Trefoil.App.Tests.Support;
+using Trefoil.AppClient;
 
 namespace Trefoil.App.Tests;
 

@@ -1,4 +1,5 @@
 using Trefoil.App.Tests.Support;
+using Trefoil.AppClient;
 
 namespace Trefoil.App.Tests;
 
@@ -61,7 +62,7 @@ public sealed class StartUpFaultTests
     {
         using var data = new TempFolder();
         using var app = AppProcess.Start(["--headless", "--data-dir", data.Path]);
-        WaitForStderr(app, "Running headless; stop with Ctrl+C.");
+        Assert.True(app.WaitForLog("Running headless; stop with Ctrl+C.", TimeSpan.FromSeconds(60)), app.Stderr);
 
         using (var hangUp = System.Diagnostics.Process.Start("kill", ["-HUP", app.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
         {
@@ -71,15 +72,5 @@ public sealed class StartUpFaultTests
 
         Assert.Equal(0, app.WaitForExit());
         Assert.Contains("Trefoil stopped.", app.Stderr);
-    }
-
-    private static void WaitForStderr(AppProcess app, string text)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(60);
-        while (!app.Stderr.Contains(text, StringComparison.Ordinal))
-        {
-            if (DateTime.UtcNow > deadline) throw new TimeoutException($"The app never wrote \"{text}\". stderr:\n{app.Stderr}");
-            Thread.Sleep(20);
-        }
     }
 }

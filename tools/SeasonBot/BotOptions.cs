@@ -1,4 +1,5 @@
 using System.Globalization;
+using Trefoil.AppClient;
 
 namespace SeasonBot;
 
@@ -18,7 +19,7 @@ public sealed class BotOptions
           --data-dir DIR   the game's data folder; must not hold progress (default: a new temporary folder, removed afterwards)
         """;
 
-    public string App { get; private set; } = AutomationClient.AppBesideThisProgram;
+    public string App { get; private set; } = AppProcess.AppBesideThisProgram;
     public int Seed { get; private set; } = 1;
     public int Levels { get; private set; } = 15;
     public int Attempts { get; private set; } = 20;

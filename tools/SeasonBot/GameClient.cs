@@ -1,11 +1,12 @@
 using System.Text.Json.Nodes;
+using Trefoil.AppClient;
 
 namespace SeasonBot;
 
-/// <summary>The driver's commands as typed calls over an <see cref="AutomationClient"/>, with the frames stepped so far.</summary>
-public sealed class GameClient(AutomationClient client)
+/// <summary>The driver's commands as typed calls to the game's process, with the frames stepped so far.</summary>
+public sealed class GameClient(AppProcess client)
 {
-    public AutomationClient Client => client;
+    public AppProcess Client => client;
 
     /// <summary>The game's frame count after the last step.</summary>
     public long Frame { get; private set; }

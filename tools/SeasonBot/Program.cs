@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using SeasonBot;
+using Trefoil.AppClient;
 
 const string MainScene = "GameScene_Main";
 
@@ -26,7 +27,7 @@ Directory.CreateDirectory(dataDir);
 var total = Stopwatch.StartNew();
 try
 {
-    using var client = AutomationClient.StartHeadless(options.App, dataDir, options.Seed);
+    using var client = AppProcess.StartHeadless(dataDir, options.Seed, app: options.App);
     var game = new GameClient(client);
     var run = new SeasonRun(game);
     Console.WriteLine($"Season-1 bot: seed {options.Seed}, levels 1-{options.Levels}, up to {options.Attempts} attempts a level");
@@ -36,7 +37,8 @@ try
     var results = run.PlayLevels(options.Levels, options.Attempts, r =>
         Console.WriteLine($"{r.Level,5}  {(r.Won ? "won" : "lost"),-6}  {r.Attempts,8}  {r.Losses,6}  {r.Taps,4}  {r.Frames / 60.0,6:F1}  {r.Wall.TotalSeconds,7:F2}"));
     var wins = results.Count(r => r.Won);
-    var exit = client.CloseAndWait(TimeSpan.FromSeconds(60));
+    client.CloseInput();
+    var exit = client.WaitForExit(TimeSpan.FromSeconds(60));
     Console.WriteLine($"won {wins} of {options.Levels} levels; losses: {results.Sum(r => r.Losses)} (levels replayed: {results.Count(r => r.Losses > 0)}); " +
                       $"total wall time {total.Elapsed.TotalSeconds:F1} s; game exit code {exit}");
     return wins == options.Levels && exit == 0 ? 0 : 1;

@@ -11,7 +11,7 @@ namespace Trefoil.Kit.Backends.RemoteConfig;
 /// file or an http(s) address. A fetch reads the document off the main thread into a pending set that
 /// <see cref="ActivateAsync"/> makes active. At most one fetch runs at a time, and the source is asked at most
 /// once per <see cref="MinimumFetchInterval"/>; a fetch asked for sooner is throttled without touching it.
-/// Each failure is logged in one line; the values in force stay as they were.
+/// Each read and each failure is logged in one line; after a failure the values in force stay as they were.
 /// </summary>
 public sealed class JsonRemoteConfigBackend : IRemoteConfigBackend, IDisposable
 {
@@ -138,6 +138,7 @@ public sealed class JsonRemoteConfigBackend : IRemoteConfigBackend, IDisposable
                 };
                 _running = false;
             }
+            Log.Info($"Remote configuration read from {Source.Name}: {values.Count} values.");
         }
         catch (Exception e)
         {

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using SeasonBot;
 using Trefoil.App.Tests.Support;
+using Trefoil.AppClient;
 
 namespace Trefoil.App.Tests.EndToEnd;
 
@@ -24,7 +25,7 @@ public sealed class AutomationPlayTests
     public void ABotPlaysAFreshInstallThroughTheTutorialAndWinsTheFirstThreeLevels()
     {
         using var data = new TempFolder();
-        using var client = AutomationClient.StartHeadless(AppProcess.AppDll, data.Path, Seed);
+        using var client = AppProcess.StartHeadless(data.Path, Seed);
         var game = new GameClient(client);
         var run = new SeasonRun(game);
 
@@ -41,14 +42,14 @@ public sealed class AutomationPlayTests
         Assert.Equal([1, 2, 3], results.Select(r => r.Level));
         Assert.All(results, r => Assert.True(r.Won, $"Level {r.Level} was not won in {r.Attempts} attempts."));
         Assert.Equal((1, 4, 4, 1, 4), (afterThree.Season, afterThree.Level, afterThree.Global, afterThree.HighestSeason, afterThree.HighestLevel));
-        Assert.Equal(0, client.CloseAndWait(ExitTimeout));
+        Assert.Equal(0, CloseAndWait(client));
     }
 
     [Fact]
     public void ABadCommandIsAnsweredAsAnErrorAndACoveredTileDoesNotTakeATap()
     {
         using var data = new TempFolder();
-        using var client = AutomationClient.StartHeadless(AppProcess.AppDll, data.Path, Seed);
+        using var client = AppProcess.StartHeadless(data.Path, Seed);
         var game = new GameClient(client);
         StateOnBoard(game);
         // The board comes up under the fade of the level change, which takes every tap until it is gone.
@@ -80,14 +81,14 @@ public sealed class AutomationPlayTests
         Assert.True(freeHit);
         Assert.Contains(afterFree.Bar, b => (b.Layer, b.R, b.C, b.Face) == (free.Layer, free.R, free.C, free.Face));
         Assert.Equal(afterCovered.Bar.Count + 1, afterFree.Bar.Count);
-        Assert.Equal(0, client.CloseAndWait(ExitTimeout));
+        Assert.Equal(0, CloseAndWait(client));
     }
 
     [Fact]
     public void ATileUnderAPopupDoesNotTakeATapAndTakesOneOnceThePopupIsClosed()
     {
         using var data = new TempFolder();
-        using var client = AutomationClient.StartHeadless(AppProcess.AppDll, data.Path, Seed);
+        using var client = AppProcess.StartHeadless(data.Path, Seed);
         var game = new GameClient(client);
         new SeasonRun(game).PlayTutorial(MainScene);
         LevelPlayer.WaitForBoard(game, SeasonRun.BoardFrames);
@@ -115,7 +116,7 @@ public sealed class AutomationPlayTests
         Assert.True(clear, "The dimming panel stayed over the board.");
         Assert.True(afterClose);
         Assert.Contains(game.Board().Bar, b => (b.Layer, b.R, b.C) == (free.Layer, free.R, free.C));
-        Assert.Equal(0, client.CloseAndWait(ExitTimeout));
+        Assert.Equal(0, CloseAndWait(client));
     }
 
     [Fact]
@@ -124,7 +125,7 @@ public sealed class AutomationPlayTests
         using var data = new TempFolder();
         GameState left;
         BoardView leftBoard;
-        using (var client = AutomationClient.StartHeadless(AppProcess.AppDll, data.Path, Seed))
+        using (var client = AppProcess.StartHeadless(data.Path, Seed))
         {
             var game = new GameClient(client);
             var run = new SeasonRun(game);
@@ -142,7 +143,7 @@ public sealed class AutomationPlayTests
             Assert.Equal(0, client.WaitForExit(ExitTimeout));
         }
 
-        using (var client = AutomationClient.StartHeadless(AppProcess.AppDll, data.Path, Seed))
+        using (var client = AppProcess.StartHeadless(data.Path, Seed))
         {
             var game = new GameClient(client);
             var again = StateOnBoard(game);
@@ -154,8 +155,15 @@ public sealed class AutomationPlayTests
             Assert.Equal((1, 2, false), (again.Season, again.Level, again.Tutorial));
             Assert.Equal(leftBoard.Bar, board.Bar);
             Assert.Equal(Cells(leftBoard), Cells(board));
-            Assert.Equal(0, client.CloseAndWait(ExitTimeout));
+            Assert.Equal(0, CloseAndWait(client));
         }
+    }
+
+    /// <summary>Closes the game's input, which it takes as "quit", and answers its exit code.</summary>
+    private static int CloseAndWait(AppProcess client)
+    {
+        client.CloseInput();
+        return client.WaitForExit(ExitTimeout);
     }
 
     /// <summary>Steps until the main scene shows a board, and answers the state then.</summary>

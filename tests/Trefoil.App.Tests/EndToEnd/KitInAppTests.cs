@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Trefoil.App.Tests.Support;
+using Trefoil.AppClient;
 using Trefoil.Engine.Prefs;
 
 namespace Trefoil.App.Tests.EndToEnd;
@@ -8,14 +9,16 @@ namespace Trefoil.App.Tests.EndToEnd;
 /// The service kit inside the real app, headless under the automation driver: the kernel loads beside the
 /// loading scene, the remote configuration document is fetched and its values stored, and the free-booster
 /// popup's video comes from the simulated ad network and grants its reward only when watched to the end.
-/// The network and the fetch answer on worker threads, so every wait steps one frame at a time, giving them a
-/// little real time, and gives up after a bounded number of frames.
+/// The network answers on the game's clock, so its waits are a bounded number of frames; the fetch reads a real
+/// file, so its waits first wait for the app to log the read (or its failure), then step until it is handled.
 /// </summary>
 public sealed class KitInAppTests
 {
     private const double LaunchSeconds = 3.0;
     private const int MaxWaitFrames = 600;
     private const string KernelLoadedLine = "Service kit loaded";
+    private const string DocumentReadLine = "Remote configuration read from";
+    private static readonly TimeSpan ReadTimeout = TimeSpan.FromSeconds(30);
     private const string StoredStartLevel = "remote_value_start_level_show_interstitial";
     private const string StoredTimeGap = "remote_value_interstitial_time_gap";
     private const string RemoteDocument = """{"start_level_show_interstitial": 7, "interstitial_time_gap": 45}""";
@@ -46,6 +49,7 @@ public sealed class KitInAppTests
 
         using var app = Start(data.Path, args);
         Step(app, LaunchSeconds);
+        WaitForLog(app, DocumentReadLine);
         var stored = WaitForPrefs(app, p => p.ContainsKey(StoredStartLevel));
 
         Assert.Contains(KernelLoadedLine, app.Stderr);
@@ -61,7 +65,8 @@ public sealed class KitInAppTests
         using var app = Start(data.Path, []);
         Step(app, LaunchSeconds);
         StepUntil(app, () => app.Stderr.Contains(KernelLoadedLine));
-        StepUntil(app, () => app.Stderr.Contains("remote_config.json failed"));
+        WaitForLog(app, "remote_config.json failed");
+        Step(app, 1);
 
         var prefs = Prefs(app);
         Assert.DoesNotContain(prefs, p => p.Key.StartsWith("remote_value_", StringComparison.Ordinal));
@@ -135,8 +140,7 @@ public sealed class KitInAppTests
         return folder;
     }
 
-    private static AppProcess Start(string dataFolder, IEnumerable<string> extra) =>
-        AppProcess.Start(["--headless", "--automation", "--data-dir", dataFolder, "--seed", "11", .. extra]);
+    private static AppProcess Start(string dataFolder, IEnumerable<string> extra) => AppProcess.StartHeadless(dataFolder, 11, extra);
 
     private static JsonObject Send(AppProcess app, string command)
     {
@@ -169,8 +173,11 @@ public sealed class KitInAppTests
         {
             if (condition()) return;
             Send(app, """{"cmd":"step","frames":1}""");
-            Thread.Sleep(5);
         }
         Assert.Fail($"The condition did not come true within {MaxWaitFrames} frames.\n{app.Stderr}");
     }
+
+    /// <summary>Waits for the app to log a line, e.g. the end of a file read on another thread.</summary>
+    private static void WaitForLog(AppProcess app, string text) =>
+        Assert.True(app.WaitForLog(text, ReadTimeout), $"The app did not log \"{text}\" within {ReadTimeout.TotalSeconds} s.\n{app.Stderr}");
 }

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using Trefoil.App.Tests.Support;
+using Trefoil.AppClient;
 using Trefoil.Engine.Prefs;
 
 namespace Trefoil.App.Tests.Window;

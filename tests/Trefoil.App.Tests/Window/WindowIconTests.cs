@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Trefoil.App.Tests.Support;
+using Trefoil.AppClient;
 
 namespace Trefoil.App.Tests.Window;
 

@@ -1,4 +1,5 @@
 using Trefoil.App.Tests.Support;
+using Trefoil.AppClient;
 
 namespace Trefoil.App.Tests.Window;
 
