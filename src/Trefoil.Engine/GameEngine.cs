@@ -24,6 +24,7 @@ public sealed class GameEngine
 
     private readonly List<Component> _components = [];
     private Camera2D? _mainCamera;
+    private bool _quit;
 
     public GameEngine(IPreferenceStore prefs, IWallClock? wallClock = null)
     {
@@ -115,8 +116,11 @@ public sealed class GameEngine
         Raise(ApplicationFocus, focus);
     }
 
+    /// <summary>The app is ending: raises <see cref="ApplicationQuit"/>, once however often it is called.</summary>
     public void Quit()
     {
+        if (_quit) return;
+        _quit = true;
         try { ApplicationQuit?.Invoke(); }
         catch (Exception e) { Log.Error($"Quit handler failed: {e}"); }
     }

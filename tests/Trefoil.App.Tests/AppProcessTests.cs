@@ -30,6 +30,19 @@ public sealed class AppProcessTests
         Assert.Contains("Automation input ended; quitting.", File.ReadAllText(Path.Combine(data.Path, "trefoil.log")));
     }
 
+    [Fact]
+    public void HeadlessWithoutADriverItRunsUntilSigtermThenQuitsTheGameAndExitsWithCodeZero()
+    {
+        using var data = new TempFolder();
+        using var app = AppProcess.Start(["--headless", "--data-dir", data.Path]);
+        Assert.True(app.WaitForLog("Running headless", TimeSpan.FromSeconds(60)), app.Stderr);
+
+        app.Terminate();
+
+        Assert.Equal(0, app.WaitForExit());
+        Assert.Contains("Trefoil stopped.", app.Stderr);
+    }
+
     [Theory]
     [InlineData(new[] { "--bogus" }, "Unknown option --bogus")]
     [InlineData(new[] { "--window", "10x10" }, "too small")]

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Json.Nodes;
 
@@ -14,6 +15,7 @@ namespace Trefoil.AppClient;
 public sealed class AppProcess : IDisposable
 {
     private const int RecentLogLines = 40;
+    private const int SigTerm = 15;
 
     private readonly Process _process;
     private readonly List<string> _stderr = [];
@@ -153,6 +155,12 @@ public sealed class AppProcess : IDisposable
         return _process.ExitCode;
     }
 
+    /// <summary>Asks the app to stop with SIGTERM, as the system does at logout; <see cref="WaitForExit"/> then sees how it ended.</summary>
+    public void Terminate()
+    {
+        if (SendSignal(_process.Id, SigTerm) != 0) throw new InvalidOperationException($"SIGTERM could not be sent to process {_process.Id}.");
+    }
+
     /// <summary>Ends the app at once with SIGKILL, as a crash ends it, and waits until it is gone.</summary>
     public void Kill()
     {
@@ -167,6 +175,9 @@ public sealed class AppProcess : IDisposable
     }
 
     private void KillNow() => _process.Kill(entireProcessTree: true);
+
+    [DllImport("libc", EntryPoint = "kill")]
+    private static extern int SendSignal(int pid, int signal);
 
     /// <summary>A Trefoil.dll is started through dotnet, anything else directly.</summary>
     private static ProcessStartInfo StartInfo(string app)

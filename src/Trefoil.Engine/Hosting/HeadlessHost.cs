@@ -1,3 +1,4 @@
+using Trefoil.Engine.Logging;
 using Trefoil.Engine.Time;
 
 namespace Trefoil.Engine.Hosting;
@@ -61,5 +62,14 @@ public sealed class HeadlessHost
             StepFrames(1);
         }
         return condition();
+    }
+
+    /// <summary>Without a driver: keeps the fixed step at the pace of the clock until SIGTERM or SIGINT.</summary>
+    public void RunInRealTime()
+    {
+        using var stop = new ManualResetEventSlim();
+        using var signals = new StopSignals(stop.Set);
+        Log.Info("Running headless; stop with Ctrl+C.");
+        while (!stop.Wait(TimeSpan.FromSeconds(Step))) StepFrames(1);
     }
 }

@@ -29,4 +29,18 @@ public sealed class WindowSmokeTests
         Assert.Contains("First frame drawn", app.Stderr);
         Assert.Equal(3, app.StdoutLines.Count);
     }
+
+    [XvfbFact]
+    public void SigtermClosesTheWindowAsClosingItDoesAndTheAppExitsWithCodeZero()
+    {
+        using var display = Xvfb.Start();
+        using var data = new TempFolder();
+        using var app = AppProcess.Start(["--data-dir", data.Path], new Dictionary<string, string?> { ["DISPLAY"] = display.Display });
+        Assert.True(app.WaitForLog("First frame drawn", TimeSpan.FromSeconds(60)), app.Stderr);
+
+        app.Terminate();
+
+        Assert.Equal(0, app.WaitForExit());
+        Assert.Contains("Trefoil stopped.", app.Stderr);
+    }
 }

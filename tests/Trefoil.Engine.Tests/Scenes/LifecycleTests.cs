@@ -179,4 +179,17 @@ public class LifecycleTests
     {
         protected internal override void Update() => throw new InvalidOperationException("boom");
     }
+
+    [Fact]
+    public void Quit_raises_the_quit_event_once_however_often_it_is_called()
+    {
+        var host = TestEngine.Create();
+        var quits = 0;
+        host.Engine.ApplicationQuit += () => quits++;
+
+        host.Engine.Quit();
+        host.Engine.Quit();
+
+        Assert.Equal(1, quits);
+    }
 }
