@@ -3,6 +3,7 @@ using Trefoil.Engine.Drawing;
 using Trefoil.Engine.Logging;
 using Trefoil.Engine.Scenes;
 using Trefoil.Engine.Time;
+using Trefoil.Engine.UI;
 
 namespace Trefoil.Engine.Tweens;
 
@@ -62,6 +63,10 @@ public sealed class TweenManager
     public PropertyTween<float> Alpha(IColored target, float to, float duration) =>
         Add(new PropertyTween<float>(NodeOf(target), target, () => target.Color.A,
             a => target.Color = target.Color.WithAlpha(a), to, duration, LerpFloat));
+
+    /// <summary>Moves a UI element's anchored position from where it is when the tween starts; killed with the element.</summary>
+    public PropertyTween<Vector2> AnchorMove(RectTransform rect, Vector2 to, float duration) =>
+        Add(new PropertyTween<Vector2>(null, rect, () => rect.AnchoredPosition, v => rect.AnchoredPosition = v, to, duration, LerpVector2));
 
     /// <summary>Animates any float from its value at start.</summary>
     public PropertyTween<float> Float(Func<float> get, Action<float> set, float to, float duration) =>

@@ -78,8 +78,7 @@ public static class FlowSceneNodes
     private static void BuildFlowLayer(Scene scene, GameManager game)
     {
         var canvasNode = scene.CreateNode("FlowLayer");
-        canvasNode.AddComponent<Canvas>().SortingOrder = FLOW_SORTING_ORDER;
-        canvasNode.AddComponent<CanvasScaler>().MatchWidthOrHeight = CANVAS_MATCH;
+        UiBuilder.AddCanvas(canvasNode, FLOW_SORTING_ORDER, CANVAS_MATCH);
 
         // Filled by the tutorial and test-panel work; here they are only switched on and off.
         game.panelTut = Placeholder(canvasNode, "PanelTut");
@@ -90,40 +89,28 @@ public static class FlowSceneNodes
 
         game.notice = BuildNotice(canvasNode);
 
-        var maskNode = new SceneNode("Mask", canvasNode);
-        RectTransform.Of(maskNode).StretchToParent();
-        var mask = maskNode.AddComponent<Image>();
-        mask.Color = MaskColor.WithAlpha(0f);
-        maskNode.SetActive(false);
+        var mask = UiBuilder.AddImage(UiBuilder.Fill(canvasNode, "Mask"), MaskColor.WithAlpha(0f));
+        mask.Node.SetActive(false);
         game.mask = mask;
     }
 
     private static UIToast BuildNotice(SceneNode canvas)
     {
-        var node = new SceneNode("Notice", canvas);
-        var rect = RectTransform.Of(node);
-        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1f);
-        rect.AnchoredPosition = new Vector2(0f, NOTICE_Y);
-        rect.SizeDelta = new Vector2(NOTICE_WIDTH, NOTICE_HEIGHT);
-        var panel = node.AddComponent<Image>();
-        panel.Color = NoticeColor;
-        panel.RaycastTarget = false;
+        var rect = UiBuilder.Place(canvas, "Notice", new Vector2(0.5f, 1f), new Vector2(0f, NOTICE_Y), new Vector2(NOTICE_WIDTH, NOTICE_HEIGHT));
+        UiBuilder.AddImage(rect, NoticeColor, raycastTarget: false);
 
-        var label = new SceneNode("Text", node);
-        RectTransform.Of(label).StretchToParent();
-        var text = label.AddComponent<Text>();
+        var text = UiBuilder.Fill(rect.Node, "Text").Node.AddComponent<Text>();
         text.FontSize = NOTICE_FONT_SIZE;
         text.Color = NoticeTextColor;
 
-        var toast = node.AddComponent(new UIToast { text = text });
-        node.SetActive(false);
+        var toast = rect.Node.AddComponent(new UIToast { text = text });
+        rect.Node.SetActive(false);
         return toast;
     }
 
     private static SceneNode Placeholder(SceneNode canvas, string name)
     {
-        var node = new SceneNode(name, canvas);
-        RectTransform.Of(node).StretchToParent();
+        var node = UiBuilder.Fill(canvas, name).Node;
         node.SetActive(false);
         return node;
     }

@@ -42,14 +42,13 @@ public static class LoadingScene
         camera.BackgroundColor = BackgroundColor;
 
         var canvasNode = scene.CreateNode("CanvasLoading");
-        canvasNode.AddComponent<Canvas>();
-        canvasNode.AddComponent<CanvasScaler>().MatchWidthOrHeight = CanvasMatch;
+        UiBuilder.AddCanvas(canvasNode, matchWidthOrHeight: CanvasMatch);
 
-        var background = FullScreen(canvasNode, "Background").AddComponent<Image>();
+        var background = UiBuilder.Fill(canvasNode, "Background").Node.AddComponent<Image>();
         // A missing picture has been logged by the loader; a flat colour stands in.
         if (resources.LoadSprite(BackgroundPicture) is { } picture) background.Sprite = picture;
         else background.Color = BackgroundColor;
-        FullScreen(canvasNode, "Shade").AddComponent<Image>().Color = ScreenShade;
+        UiBuilder.AddImage(UiBuilder.Fill(canvasNode, "Shade"), ScreenShade);
 
         AddText(canvasNode, "Title", "Trefoil", Text.DisplayFont, TitleSize, new Vector2(0, TitleY));
         AddText(canvasNode, "Caption", "Loading", Text.TextFont, CaptionSize, new Vector2(0, CaptionY));
@@ -57,18 +56,14 @@ public static class LoadingScene
         var dots = new SceneNode[DotCount];
         for (var i = 0; i < DotCount; i++)
         {
-            var dot = new SceneNode("Dot" + (i + 1), canvasNode);
-            var rect = RectTransform.Of(dot);
-            rect.AnchoredPosition = new Vector2((i - (DotCount - 1) / 2f) * DotSpacing, DotsY);
-            rect.SizeDelta = new Vector2(DotSize, DotSize);
-            dot.AddComponent<Image>().Color = DotColor;
-            dot.SetActive(false);
-            dots[i] = dot;
+            var dot = UiBuilder.Place(canvasNode, "Dot" + (i + 1), UiBuilder.Centre,
+                new Vector2((i - (DotCount - 1) / 2f) * DotSpacing, DotsY), new Vector2(DotSize, DotSize));
+            UiBuilder.AddImage(dot, DotColor);
+            dot.Node.SetActive(false);
+            dots[i] = dot.Node;
         }
 
-        var mask = FullScreen(canvasNode, "Mask").AddComponent<Image>();
-        mask.Color = Color.Clear;
-        mask.RaycastTarget = false;
+        var mask = UiBuilder.AddImage(UiBuilder.Fill(canvasNode, "Mask"), Color.Clear, raycastTarget: false);
 
         var loading = canvasNode.AddComponent<UILoading>();
         loading.activePoints = dots;
@@ -81,22 +76,15 @@ public static class LoadingScene
     private static SceneNode BuildCover()
     {
         var node = new SceneNode("LoadingTransition");
-        node.AddComponent<Canvas>();
-        node.AddComponent<CanvasScaler>().MatchWidthOrHeight = CanvasMatch;
+        UiBuilder.AddCanvas(node, matchWidthOrHeight: CanvasMatch);
         var group = node.AddComponent<CanvasGroup>();
-        FullScreen(node, "Cover").AddComponent<Image>().Color = CoverColor;
+        UiBuilder.AddImage(UiBuilder.Fill(node, "Cover"), CoverColor);
         var blocker = new SceneNode("Blocker", node).AddComponent<InputBlocker>();
 
-        var variant = new SceneNode("Variant0", node);
-        RectTransform.Of(variant).StretchToParent();
+        var variant = UiBuilder.Fill(node, "Variant0").Node;
         AddText(variant, "Caption", "Loading", Text.TextFont, CoverTextSize, Vector2.Zero);
-        var dot = new SceneNode("BlinkDot", variant);
-        var dotRect = RectTransform.Of(dot);
-        dotRect.AnchoredPosition = new Vector2(0, CoverDotY);
-        dotRect.SizeDelta = new Vector2(CoverDotSize, CoverDotSize);
-        var dotImage = dot.AddComponent<Image>();
-        dotImage.Color = DotColor;
-        dot.AddComponent<FadeScript>().img = dotImage;
+        var dotImage = UiBuilder.AddImage(UiBuilder.Place(variant, "BlinkDot", UiBuilder.Centre, new Vector2(0, CoverDotY), new Vector2(CoverDotSize, CoverDotSize)), DotColor);
+        dotImage.Node.AddComponent<FadeScript>().img = dotImage;
 
         var transition = node.AddComponent<LoadingTransition>();
         transition.activeOnShows = [variant];
@@ -105,23 +93,6 @@ public static class LoadingScene
         return node;
     }
 
-    private static SceneNode FullScreen(SceneNode parent, string name)
-    {
-        var node = new SceneNode(name, parent);
-        RectTransform.Of(node).StretchToParent();
-        return node;
-    }
-
-    private static void AddText(SceneNode parent, string name, string value, string font, float size, Vector2 position)
-    {
-        var node = new SceneNode(name, parent);
-        var rect = RectTransform.Of(node);
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = new Vector2(900, size * 1.4f);
-        var text = node.AddComponent<Text>();
-        text.Value = value;
-        text.FontName = font;
-        text.FontSize = size;
-        text.Color = TitleColor;
-    }
+    private static void AddText(SceneNode parent, string name, string value, string font, float size, Vector2 position) =>
+        UiBuilder.Label(parent, name, value, font, size, TitleColor, UiBuilder.Centre, position, new Vector2(900, size * 1.4f));
 }

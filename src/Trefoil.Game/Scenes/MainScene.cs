@@ -109,8 +109,7 @@ public static class MainScene
         scene.CreateNode("ControllerTutorial").AddComponent<ControllerTutorial>();
 
         var popups = scene.CreateNode("Popups");
-        popups.AddComponent<Canvas>().SortingOrder = POPUP_SORTING_ORDER;
-        popups.AddComponent<CanvasScaler>().MatchWidthOrHeight = CANVAS_MATCH;
+        UiBuilder.AddCanvas(popups, POPUP_SORTING_ORDER, CANVAS_MATCH);
         popups.AddComponent<UIPopupController>();
         PopupSceneNodes.Build(scene, resources);
         HudSceneNodes.Build(scene, resources);
@@ -120,21 +119,18 @@ public static class MainScene
     private static (Text coin, Text time) BuildHud(Scene scene)
     {
         var canvasNode = scene.CreateNode("UIInGame");
-        var canvas = canvasNode.AddComponent<Canvas>();
-        var scaler = canvasNode.AddComponent<CanvasScaler>();
-        scaler.ReferenceResolution = ReferenceResolution;
-        scaler.MatchWidthOrHeight = CANVAS_MATCH;
+        var canvas = UiBuilder.AddCanvas(canvasNode, matchWidthOrHeight: CANVAS_MATCH, referenceResolution: ReferenceResolution);
         var hud = canvasNode.AddComponent<ControllerUIGamePlay>();
         hud.uiInGameCanvas = canvas;
 
         hud.panelTop = Panel(canvasNode, "PanelTop", new Vector2(0, 1), TOP_PANEL_HEIGHT);
         hud.panelBottom = Panel(canvasNode, "PanelBottom", new Vector2(0, 0), BOTTOM_PANEL_HEIGHT);
 
-        hud.levelTxt = Label(hud.panelTop.Node, "LevelText", "LEVEL 1", Text.DisplayFont, CAPTION_FONT_SIZE,
+        hud.levelTxt = UiBuilder.Label(hud.panelTop.Node, "LevelText", "LEVEL 1", Text.DisplayFont, CAPTION_FONT_SIZE, CaptionColor,
             new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600, TOP_PANEL_HEIGHT));
-        var time = Label(hud.panelTop.Node, "TimeText", "0", Text.TextFont, COUNTER_FONT_SIZE,
+        var time = UiBuilder.Label(hud.panelTop.Node, "TimeText", "0", Text.TextFont, COUNTER_FONT_SIZE, CaptionColor,
             new Vector2(0f, 0.5f), new Vector2(COUNTER_MARGIN + COUNTER_WIDTH / 2, 0), new Vector2(COUNTER_WIDTH, TOP_PANEL_HEIGHT));
-        var coin = Label(hud.panelTop.Node, "CoinText", "0", Text.TextFont, COUNTER_FONT_SIZE,
+        var coin = UiBuilder.Label(hud.panelTop.Node, "CoinText", "0", Text.TextFont, COUNTER_FONT_SIZE, CaptionColor,
             new Vector2(1f, 0.5f), new Vector2(-COUNTER_MARGIN - COUNTER_WIDTH / 2, 0), new Vector2(COUNTER_WIDTH, TOP_PANEL_HEIGHT));
         return (coin, time);
     }
@@ -142,33 +138,9 @@ public static class MainScene
     /// <summary>A full-width panel along the top (anchor y 1) or bottom (anchor y 0) edge.</summary>
     private static RectTransform Panel(SceneNode canvas, string name, Vector2 edge, float height)
     {
-        var node = new SceneNode(name, canvas);
-        var rect = RectTransform.Of(node);
-        rect.AnchorMin = new Vector2(0, edge.Y);
-        rect.AnchorMax = new Vector2(1, edge.Y);
-        rect.Pivot = new Vector2(0.5f, edge.Y);
-        rect.AnchoredPosition = Vector2.Zero;
-        rect.SizeDelta = new Vector2(0, height);
-        var image = node.AddComponent<Image>();
-        image.Color = PanelColor;
-        image.RaycastTarget = false;
+        var rect = UiBuilder.Span(canvas, name, new Vector2(0, edge.Y), new Vector2(1, edge.Y), Vector2.Zero, new Vector2(0, height), pivot: new Vector2(0.5f, edge.Y));
+        UiBuilder.AddImage(rect, PanelColor, raycastTarget: false);
         return rect;
-    }
-
-    private static Text Label(SceneNode parent, string name, string value, string font, float size, Vector2 anchor, Vector2 position, Vector2 box)
-    {
-        var node = new SceneNode(name, parent);
-        var rect = RectTransform.Of(node);
-        rect.AnchorMin = anchor;
-        rect.AnchorMax = anchor;
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = box;
-        var text = node.AddComponent<Text>();
-        text.Value = value;
-        text.FontName = font;
-        text.FontSize = size;
-        text.Color = CaptionColor;
-        return text;
     }
 
     private static SceneNode BuildBar(Scene scene, ResourceLoader resources, out List<SceneNode> slots, out SceneNode moreBar)

@@ -24,7 +24,7 @@ public static class PopupSceneNodes
         var style = new PopupStyle(resources);
         var canvas = controller.Node;
 
-        var panel = PopupStyle.Stretch(canvas, "PanelPopup");
+        var panel = UiBuilder.Fill(canvas, "PanelPopup");
         var dim = panel.Node.AddComponent<Image>();
         dim.Sprite = style.Frame("Dim");
         dim.Color = PanelColor.WithAlpha(0f);
@@ -51,7 +51,7 @@ public static class PopupSceneNodes
     /// <summary>A popup whose own content comes later: its panel, title and close button.</summary>
     private static T Frame<T>(PopupStyle style, SceneNode canvas, string name, string title) where T : UIPopupBase, new()
     {
-        var root = PopupStyle.Stretch(canvas, name).Node;
+        var root = UiBuilder.Fill(canvas, name).Node;
         var popup = root.AddComponent<T>();
         var content = style.Panel(root, FrameSize);
         popup.popupContent = content;

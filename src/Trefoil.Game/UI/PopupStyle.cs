@@ -9,7 +9,8 @@ namespace Trefoil.Game.UI;
 
 /// <summary>
 /// The look of the popups and booster buttons: a cream panel with a red ribbon title, big glossy buttons with
-/// a caption and a glyph, badges. Sizes are canvas units of the 1080 × 1920 reference canvas.
+/// a caption and a glyph, badges, made of the game's UI atlas on elements from <see cref="UiBuilder"/>. Sizes
+/// are canvas units of the 1080 × 1920 reference canvas; popup elements sit at their parent's centre unless told.
 /// </summary>
 public sealed class PopupStyle(ResourceLoader resources)
 {
@@ -27,16 +28,13 @@ public sealed class PopupStyle(ResourceLoader resources)
     public static readonly Color InkColor = Color.FromHex("#6B3A1E");
     public static readonly Color SoftInkColor = Color.FromHex("#9A6A45");
     public static readonly Color CaptionColor = Color.FromHex("#FFFFFF");
-    public static readonly Vector2 Centre = new(0.5f, 0.5f);
+    public static readonly Vector2 Centre = UiBuilder.Centre;
 
     public Sprite? Frame(string name) => resources.LoadSprite(Atlas + name);
 
     /// <summary>A rect anchored at one point of its parent, its centre unless told.</summary>
     public static RectTransform Element(SceneNode parent, string name, Vector2 position, Vector2 size, Vector2? anchor = null) =>
-        UiParts.Place(parent, name, anchor ?? Centre, position, size);
-
-    /// <summary>A rect covering its whole parent.</summary>
-    public static RectTransform Stretch(SceneNode parent, string name) => UiParts.Fill(parent, name);
+        UiBuilder.Place(parent, name, anchor ?? Centre, position, size);
 
     public Image Picture(SceneNode parent, string name, string frame, Vector2 position, Vector2 size, bool catchesPointer = false)
     {
@@ -48,7 +46,7 @@ public sealed class PopupStyle(ResourceLoader resources)
     public static Text Label(SceneNode parent, string name, string value, string font, float size, Color color,
         Vector2 position, Vector2 box, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
-        var text = UiParts.Label(parent, name, value, font, size, color, Centre, position, box);
+        var text = UiBuilder.Label(parent, name, value, font, size, color, Centre, position, box);
         text.Alignment = alignment;
         return text;
     }
@@ -57,10 +55,7 @@ public sealed class PopupStyle(ResourceLoader resources)
     public RectTransform Panel(SceneNode popup, Vector2 size)
     {
         var content = Element(popup, "Content", Vector2.Zero, size);
-        var image = content.Node.AddComponent<Image>();
-        image.Sprite = Frame("Panel");
-        image.Type = ImageType.Sliced;
-        image.Border = new SliceBorder(SLICE, SLICE, SLICE, SLICE);
+        UiBuilder.AddSliced(content, Frame("Panel"), SLICE);
         return content;
     }
 
@@ -77,10 +72,7 @@ public sealed class PopupStyle(ResourceLoader resources)
     public Button BigButton(SceneNode parent, string name, string frame, string caption, string? icon, Vector2 position, Vector2 size)
     {
         var rect = Element(parent, name, position, size);
-        var image = rect.Node.AddComponent<Image>();
-        image.Sprite = Frame(frame);
-        image.Type = ImageType.Sliced;
-        image.Border = new SliceBorder(SLICE, SLICE, SLICE, SLICE);
+        UiBuilder.AddSliced(rect, Frame(frame), SLICE);
         var captionX = 0f;
         if (icon != null)
         {
@@ -89,7 +81,7 @@ public sealed class PopupStyle(ResourceLoader resources)
             captionX = (BUTTON_ICON_SIZE + 20f) / 2;
         }
         Label(rect.Node, "Caption", caption, Text.DisplayFont, BUTTON_CAPTION_SIZE, CaptionColor, new Vector2(captionX, 8f), new Vector2(size.X - 60f, size.Y));
-        return rect.Node.AddComponent<Button>();
+        return UiBuilder.AddButton(rect);
     }
 
     /// <summary>A round red close button on the top-right corner of a panel.</summary>
@@ -98,6 +90,6 @@ public sealed class PopupStyle(ResourceLoader resources)
         var half = content.SizeDelta / 2;
         var badge = Picture(content.Node, CLOSE_BUTTON, "Badge", new Vector2(half.X - 30f, half.Y - 10f), new Vector2(CLOSE_SIZE, CLOSE_SIZE), catchesPointer: true);
         Picture(badge.Node, "Icon", "Icon_Close", Vector2.Zero, new Vector2(CLOSE_SIZE * 0.6f, CLOSE_SIZE * 0.6f));
-        return badge.Node.AddComponent<Button>();
+        return UiBuilder.AddButton(badge.RectTransform);
     }
 }

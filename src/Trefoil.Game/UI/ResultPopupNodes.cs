@@ -111,7 +111,7 @@ public sealed class ResultPopupNodes(PopupStyle style)
     /// <summary>A popup stretched over the canvas with its panel (the popup's moving content) and the ribbon title.</summary>
     private (T Popup, RectTransform Content) Frame<T>(SceneNode canvas, string name, Vector2 size, string title) where T : UIPopupBase, new()
     {
-        var root = PopupStyle.Stretch(canvas, name).Node;
+        var root = UiBuilder.Fill(canvas, name).Node;
         var popup = root.AddComponent<T>();
         var content = style.Panel(root, size);
         popup.popupContent = content;
@@ -160,7 +160,7 @@ public sealed class ResultPopupNodes(PopupStyle style)
 
     private SceneNode Confetti(SceneNode root, string name)
     {
-        var node = PopupStyle.Stretch(root, name).Node;
+        var node = UiBuilder.Fill(root, name).Node;
         node.AddComponent<ConfettiShower>().sprite = style.Frame("Confetti");
         node.SetActive(false);
         return node;

@@ -131,5 +131,5 @@ public sealed class UIPopupAlmostThere : UIPopupBase
     }
 
     private void MoveY(RectTransform rect, float y) =>
-        PopupTweens.AnchorMove(Engine.Tweens, rect, rect.AnchoredPosition with { Y = y }, timeScale);
+        Engine.Tweens.AnchorMove(rect, rect.AnchoredPosition with { Y = y }, timeScale);
 }

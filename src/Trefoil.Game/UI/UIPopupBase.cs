@@ -44,7 +44,7 @@ public abstract class UIPopupBase : Component
         if (popupContent == null) return;
         Engine.Tweens.Kill(popupContent);
         popupContent.AnchoredPosition = new Vector2(0f, SLIDE_OUT_Y);
-        PopupTweens.AnchorMove(Engine.Tweens, popupContent, new Vector2(0f, SLIDE_IN_Y), timeShowPopup).Ease(Ease.OutBack);
+        Engine.Tweens.AnchorMove(popupContent, new Vector2(0f, SLIDE_IN_Y), timeShowPopup).Ease(Ease.OutBack);
     }
 
     /// <summary>The content flies back up; <paramref name="closing"/> runs once it is gone.</summary>
@@ -53,7 +53,7 @@ public abstract class UIPopupBase : Component
         if (popupContent != null)
         {
             Engine.Tweens.Kill(popupContent);
-            PopupTweens.AnchorMove(Engine.Tweens, popupContent, new Vector2(0f, SLIDE_OUT_Y), timeHidePopup).Ease(Ease.InBack);
+            Engine.Tweens.AnchorMove(popupContent, new Vector2(0f, SLIDE_OUT_Y), timeHidePopup).Ease(Ease.InBack);
         }
         Invoke(timeHidePopup, closing);
     }

@@ -50,40 +50,28 @@ public sealed class SimulatedRewardedVideo : Component
     public static SimulatedRewardedVideo Open(GameEngine engine, float seconds, Action onWatched, Action onClosed)
     {
         var root = new SceneNode(NodeName);
-        root.AddComponent<Canvas>().SortingOrder = SORTING_ORDER;
-        var scaler = root.AddComponent<CanvasScaler>();
-        scaler.ReferenceResolution = ReferenceResolution;
-        scaler.MatchWidthOrHeight = 0.5f;
+        UiBuilder.AddCanvas(root, SORTING_ORDER, 0.5f, ReferenceResolution);
 
-        var backdrop = Element(root, "Backdrop", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero).AddComponent<Image>();
-        backdrop.Color = BackdropColor;
+        UiBuilder.AddImage(UiBuilder.Fill(root, "Backdrop"), BackdropColor);
 
-        var video = Element(root, "Video", Half, Half, new Vector2(0, 80), VideoSize).AddComponent<Image>();
-        video.Color = VideoColorA;
-        video.RaycastTarget = false;
+        var video = UiBuilder.AddImage(UiBuilder.Place(root, "Video", UiBuilder.Centre, new Vector2(0, 80), VideoSize), VideoColorA, raycastTarget: false);
         Label(video.Node, "Title", "Sample video ad", Text.DisplayFont, 72f, new Vector2(0, 40));
         Label(video.Node, "Caption", "Watch to the end for your reward", Text.TextFont, 40f, new Vector2(0, -60));
 
-        var track = Element(root, "Track", Half, Half, new Vector2(0, 80 - VideoSize.Y / 2 - 30), new Vector2(VideoSize.X, 16)).AddComponent<Image>();
-        track.Color = TrackColor;
-        track.RaycastTarget = false;
-        var progress = Element(track.Node, "Progress", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero).AddComponent<Image>();
-        progress.Color = ProgressColor;
+        var track = UiBuilder.AddImage(UiBuilder.Place(root, "Track", UiBuilder.Centre, new Vector2(0, 80 - VideoSize.Y / 2 - 30), new Vector2(VideoSize.X, 16)),
+            TrackColor, raycastTarget: false);
+        var progress = UiBuilder.AddImage(UiBuilder.Fill(track.Node, "Progress"), ProgressColor, raycastTarget: false);
         progress.Type = ImageType.Filled;
         progress.FillMethod = FillMethod.Horizontal;
         progress.FillAmount = 0f;
-        progress.RaycastTarget = false;
 
-        var pill = Element(root, "CountdownPill", Vector2.One, Vector2.One, new Vector2(-220, -110), new Vector2(360, 96)).AddComponent<Image>();
-        pill.Color = PillColor;
-        pill.RaycastTarget = false;
+        var pill = UiBuilder.AddImage(UiBuilder.Place(root, "CountdownPill", Vector2.One, new Vector2(-220, -110), new Vector2(360, 96)), PillColor, raycastTarget: false);
         var countdown = Label(pill.Node, CountdownName, "", Text.TextFont, 40f, Vector2.Zero);
-        countdown.Node.Name = CountdownName;
 
-        var close = Element(root, CloseButtonName, new Vector2(0, 1), new Vector2(0, 1), new Vector2(110, -110), new Vector2(110, 110));
-        close.AddComponent<Image>().Color = CloseColor;
-        Label(close, "X", "X", Text.DisplayFont, 56f, Vector2.Zero);
-        var button = close.AddComponent<Button>();
+        var close = UiBuilder.Place(root, CloseButtonName, new Vector2(0, 1), new Vector2(110, -110), new Vector2(110, 110));
+        UiBuilder.AddImage(close, CloseColor);
+        Label(close.Node, "X", "X", Text.DisplayFont, 56f, Vector2.Zero);
+        var button = UiBuilder.AddButton(close);
 
         var component = root.AddComponent<SimulatedRewardedVideo>();
         component._seconds = Math.Max(0f, seconds);
@@ -140,27 +128,7 @@ public sealed class SimulatedRewardedVideo : Component
         _countdown.Value = _rewarded ? EarnedText : "Reward in " + Math.Max(1, left).ToString(CultureInfo.InvariantCulture) + " s";
     }
 
-    private static readonly Vector2 Half = new(0.5f, 0.5f);
-
-    private static SceneNode Element(SceneNode parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size)
-    {
-        var node = new SceneNode(name, parent);
-        var rect = RectTransform.Of(node);
-        rect.AnchorMin = anchorMin;
-        rect.AnchorMax = anchorMax;
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-        return node;
-    }
-
-    private static Text Label(SceneNode parent, string name, string value, string font, float size, Vector2 position)
-    {
-        var node = Element(parent, name, Vector2.Zero, Vector2.One, position, Vector2.Zero);
-        var text = node.AddComponent<Text>();
-        text.Value = value;
-        text.FontName = font;
-        text.FontSize = size;
-        text.Color = TextColor;
-        return text;
-    }
+    /// <summary>A text over its whole parent, moved by <paramref name="position"/>.</summary>
+    private static Text Label(SceneNode parent, string name, string value, string font, float size, Vector2 position) =>
+        UiBuilder.AddLabel(UiBuilder.Span(parent, name, Vector2.Zero, Vector2.One, position, Vector2.Zero), value, font, size, TextColor);
 }

@@ -8,6 +8,8 @@ namespace Trefoil.Engine.Tests.UI;
 /// <summary>A headless engine at a given window size with helpers to lay out canvases and elements.</summary>
 internal sealed class UiScene
 {
+    private static readonly Vector2 TopLeft = new(0, 1);
+
     private UiScene(HeadlessHost host) => Host = host;
 
     public HeadlessHost Host { get; }
@@ -22,34 +24,18 @@ internal sealed class UiScene
     }
 
     /// <summary>A canvas scaled against 1080 x 1920.</summary>
-    public Canvas AddCanvas(string name, int sortingOrder = 0, float matchWidthOrHeight = 0f)
-    {
-        var node = Scene.CreateNode(name);
-        var canvas = node.AddComponent<Canvas>();
-        canvas.SortingOrder = sortingOrder;
-        node.AddComponent<CanvasScaler>().MatchWidthOrHeight = matchWidthOrHeight;
-        return canvas;
-    }
+    public Canvas AddCanvas(string name, int sortingOrder = 0, float matchWidthOrHeight = 0f) =>
+        UiBuilder.AddCanvas(Scene.CreateNode(name), sortingOrder, matchWidthOrHeight);
 
     /// <summary>A node placed by its top-left corner in its parent, y-down, canvas units.</summary>
-    public static SceneNode Element(SceneNode parent, string name, float x, float y, float width, float height)
-    {
-        var node = new SceneNode(name, parent);
-        var rect = RectTransform.Of(node);
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0, 1);
-        rect.AnchoredPosition = new Vector2(x, -y);
-        rect.SizeDelta = new Vector2(width, height);
-        return node;
-    }
+    public static SceneNode Element(SceneNode parent, string name, float x, float y, float width, float height) =>
+        UiBuilder.Place(parent, name, TopLeft, new Vector2(x, -y), new Vector2(width, height), pivot: TopLeft).Node;
 
     public static Image ImageAt(SceneNode parent, string name, float x, float y, float width, float height) =>
         Element(parent, name, x, y, width, height).AddComponent<Image>();
 
-    public static Button ButtonAt(SceneNode parent, string name, float x, float y, float width, float height)
-    {
-        var image = ImageAt(parent, name, x, y, width, height);
-        return image.Node.AddComponent<Button>();
-    }
+    public static Button ButtonAt(SceneNode parent, string name, float x, float y, float width, float height) =>
+        UiBuilder.AddButton(ImageAt(parent, name, x, y, width, height).RectTransform);
 
     /// <summary>A press and release at one screen point, handled in the next frame.</summary>
     public void Tap(Vector2 screenPixel)

@@ -51,16 +51,15 @@ public static class TutorialSceneNodes
         SceneNode panelTut, SceneNode tutLevel10, SceneNode panelTop, SceneNode panelBottom)
     {
         var canvasNode = scene.CreateNode("UITutorial");
-        canvasNode.AddComponent<Canvas>().SortingOrder = SORTING_ORDER;
-        canvasNode.AddComponent<CanvasScaler>().MatchWidthOrHeight = CANVAS_MATCH;
+        UiBuilder.AddCanvas(canvasNode, SORTING_ORDER, CANVAS_MATCH);
 
         panelTut.SetParent(canvasNode);
         RectTransform.Of(panelTut).StretchToParent();
-        var panelPlay = UiParts.Fill(panelTut, "PanelPlay").Node;
+        var panelPlay = UiBuilder.Fill(panelTut, "PanelPlay").Node;
         var text = BuildTextPanel(resources, panelPlay);
         var skip = UiParts.Button(resources, panelPlay, "Skip", "Button_Orange", new Vector2(1, 1), SkipPosition, SkipSize, tutorial.OnClickSkipTut);
         skip.GetComponent<Image>()!.PreserveAspect = false;
-        UiParts.Label(skip.Node, "Caption", "SKIP", Text.DisplayFont, SKIP_FONT_SIZE, UiParts.LightText, new Vector2(0.5f), new Vector2(0, 4), SkipSize);
+        UiBuilder.Label(skip.Node, "Caption", "SKIP", Text.DisplayFont, SKIP_FONT_SIZE, UiParts.LightText, new Vector2(0.5f), new Vector2(0, 4), SkipSize);
         var hand = BuildHand(resources, panelTut, board, HandBob);
 
         tutorial.hand = hand;
@@ -79,9 +78,9 @@ public static class TutorialSceneNodes
     private static TextContent BuildTextPanel(ResourceLoader resources, SceneNode parent)
     {
         var panel = UiParts.Sliced(resources, parent, "TextContent", "Panel", TEXT_PANEL_SLICE, new Vector2(0.5f, 1f), new Vector2(0, TEXT_PANEL_Y), TextPanelSize);
-        var title = UiParts.Label(panel.Node, "Title", "", Text.DisplayFont, TITLE_FONT_SIZE, TitleColor,
+        var title = UiBuilder.Label(panel.Node, "Title", "", Text.DisplayFont, TITLE_FONT_SIZE, TitleColor,
             new Vector2(0.5f), new Vector2(0, 42), new Vector2(TextPanelSize.X - 60, 90));
-        var content = UiParts.Label(panel.Node, "Content", "", Text.TextFont, CONTENT_FONT_SIZE, UiParts.DarkText,
+        var content = UiBuilder.Label(panel.Node, "Content", "", Text.TextFont, CONTENT_FONT_SIZE, UiParts.DarkText,
             new Vector2(0.5f), new Vector2(0, -48), new Vector2(TextPanelSize.X - 60, 70));
         var text = panel.Node.AddComponent<TextContent>();
         text.txtTitle = title;
@@ -91,18 +90,10 @@ public static class TutorialSceneNodes
 
     private static Hand BuildHand(ResourceLoader resources, SceneNode parent, ControllerLevel board, Vector3 bob)
     {
-        var node = new SceneNode("Hand", parent);
-        var rect = RectTransform.Of(node);
-        rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
-        rect.SizeDelta = Vector2.Zero;
+        var node = UiBuilder.Place(parent, "Hand", Vector2.Zero, Vector2.Zero, Vector2.Zero).Node;
 
-        var picture = new SceneNode("Picture", node);
-        var pictureRect = RectTransform.Of(picture);
-        pictureRect.AnchorMin = pictureRect.AnchorMax = new Vector2(0.5f);
-        pictureRect.SizeDelta = HandSize;
-        var image = picture.AddComponent<Image>();
-        image.Sprite = resources.LoadSprite(UiParts.UiAtlas + "Hand");
-        image.RaycastTarget = false;
+        var pictureRect = UiBuilder.Place(node, "Picture", UiBuilder.Centre, Vector2.Zero, HandSize);
+        var image = UiBuilder.AddPicture(pictureRect, resources.LoadSprite(UiParts.UiAtlas + "Hand"), raycastTarget: false);
         pictureRect.Pivot = FingertipPivot(image.Sprite);
 
         var posMove = new SceneNode("PosMove", node) { LocalPosition = bob };
@@ -126,7 +117,7 @@ public static class TutorialSceneNodes
     private static TutController BuildLevel10(ResourceLoader resources, SceneNode root, ControllerLevel board)
     {
         var maskFocus = Focus(root, "MaskFocus");
-        var mask = UiParts.Place(maskFocus.Node, "Mask", new Vector2(0.5f), Vector2.Zero, new Vector2(100));
+        var mask = UiBuilder.Place(maskFocus.Node, "Mask", new Vector2(0.5f), Vector2.Zero, new Vector2(100));
         Edge(mask.Node, "Top", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 0), new Vector2(2 * SPOTLIGHT_REACH, SPOTLIGHT_REACH));
         Edge(mask.Node, "Bottom", new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 1), new Vector2(2 * SPOTLIGHT_REACH, SPOTLIGHT_REACH));
         Edge(mask.Node, "Left", new Vector2(0, 0), new Vector2(0, 1), new Vector2(1, 0.5f), new Vector2(SPOTLIGHT_REACH, 0));
@@ -135,11 +126,10 @@ public static class TutorialSceneNodes
         var tut = root.AddComponent<TutController>();
         mask.Node.LocalScale = new Vector2(tut.maxScale);
 
-        var panel = UiParts.Fill(root, "Panel");
-        var catcher = panel.Node.AddComponent<Image>();
-        catcher.Color = Color.Clear;
-        panel.Node.AddComponent<Button>().OnClick += tut.OnClickDestroyTut;
-        UiParts.Label(panel.Node, "Caption", "A free extra slot!", Text.DisplayFont, LEVEL10_CAPTION_SIZE, UiParts.LightText,
+        var panel = UiBuilder.Fill(root, "Panel");
+        UiBuilder.AddImage(panel, Color.Clear);
+        UiBuilder.AddButton(panel, tut.OnClickDestroyTut);
+        UiBuilder.Label(panel.Node, "Caption", "A free extra slot!", Text.DisplayFont, LEVEL10_CAPTION_SIZE, UiParts.LightText,
             new Vector2(0.5f, 0f), new Vector2(0, LEVEL10_CAPTION_Y), new Vector2(900, 90));
         panel.Node.SetActive(false);
 
@@ -158,23 +148,8 @@ public static class TutorialSceneNodes
     }
 
     /// <summary>A point node, measured from its parent's lower-left corner, that the level-10 tutorial keeps over the real button.</summary>
-    private static RectTransform Focus(SceneNode parent, string name)
-    {
-        var rect = RectTransform.Of(new SceneNode(name, parent));
-        rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
-        rect.SizeDelta = Vector2.Zero;
-        return rect;
-    }
+    private static RectTransform Focus(SceneNode parent, string name) => UiBuilder.Place(parent, name, Vector2.Zero, Vector2.Zero, Vector2.Zero);
 
-    private static void Edge(SceneNode mask, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 size)
-    {
-        var rect = RectTransform.Of(new SceneNode(name, mask));
-        rect.AnchorMin = anchorMin;
-        rect.AnchorMax = anchorMax;
-        rect.Pivot = pivot;
-        rect.SizeDelta = size;
-        var image = rect.Node.AddComponent<Image>();
-        image.Color = SpotlightColor;
-        image.RaycastTarget = false;
-    }
+    private static void Edge(SceneNode mask, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 size) =>
+        UiBuilder.AddImage(UiBuilder.Span(mask, name, anchorMin, anchorMax, Vector2.Zero, size, pivot), SpotlightColor, raycastTarget: false);
 }

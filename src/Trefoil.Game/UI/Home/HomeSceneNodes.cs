@@ -51,30 +51,26 @@ public static class HomeSceneNodes
     public static Nodes Build(Scene scene, ResourceLoader resources, UIHomeController home)
     {
         var canvasNode = scene.CreateNode("UIHome");
-        canvasNode.AddComponent<Canvas>().SortingOrder = SORTING_ORDER;
-        canvasNode.AddComponent<CanvasScaler>().MatchWidthOrHeight = CANVAS_MATCH;
+        UiBuilder.AddCanvas(canvasNode, SORTING_ORDER, CANVAS_MATCH);
 
-        var layer = UiParts.Fill(canvasNode, "HomeLayer").Node;
-        layer.AddComponent<Image>().Color = BackdropColor;
+        var layer = UiBuilder.AddImage(UiBuilder.Fill(canvasNode, "HomeLayer"), BackdropColor).Node;
         layer.AddComponent<HomeScreenMarker>();
-        var picture = UiParts.Place(layer, "Background", new Vector2(0.5f), Vector2.Zero, Vector2.Zero).Node.AddComponent<Image>();
-        picture.Sprite = resources.LoadSprite(BACKGROUND);
-        picture.RaycastTarget = false;
+        var picture = UiBuilder.AddPicture(UiBuilder.Place(layer, "Background", new Vector2(0.5f), Vector2.Zero, Vector2.Zero), resources.LoadSprite(BACKGROUND), raycastTarget: false);
         picture.Node.AddComponent<CoverImage>().image = picture;
 
-        var centre = new Vector2(0.5f);
-        UiParts.Label(layer, "TitleShadow", TITLE, Text.DisplayFont, TITLE_SIZE, TitleShadowColor, centre,
+        var centre = UiBuilder.Centre;
+        UiBuilder.Label(layer, "TitleShadow", TITLE, Text.DisplayFont, TITLE_SIZE, TitleShadowColor, centre,
             new Vector2(0, TITLE_Y) + TitleShadowOffset, new Vector2(1000, TITLE_SIZE * 1.3f));
-        UiParts.Label(layer, "Title", TITLE, Text.DisplayFont, TITLE_SIZE, TitleColor, centre,
+        UiBuilder.Label(layer, "Title", TITLE, Text.DisplayFont, TITLE_SIZE, TitleColor, centre,
             new Vector2(0, TITLE_Y), new Vector2(1000, TITLE_SIZE * 1.3f));
-        UiParts.Label(layer, "Tagline", TAGLINE, Text.TextFont, TAGLINE_SIZE, InkColor, centre,
+        UiBuilder.Label(layer, "Tagline", TAGLINE, Text.TextFont, TAGLINE_SIZE, InkColor, centre,
             new Vector2(0, TAGLINE_Y), new Vector2(1000, TAGLINE_SIZE * 1.5f));
         BuildEmblem(resources, layer);
 
         var play = UiParts.Button(resources, layer, "BtnPlay", "Button_Green", centre, new Vector2(0, PLAY_Y), PlaySize, home.OnPlayBtnClick);
         play.GetComponent<Image>()!.PreserveAspect = false;
         UiParts.Picture(resources, play.Node, "Icon", "Icon_Play", new Vector2(0, 0.5f), new Vector2(120, 6), new Vector2(PLAY_ICON_SIZE));
-        UiParts.Label(play.Node, "Caption", "PLAY", Text.DisplayFont, PLAY_FONT_SIZE, UiParts.LightText, centre,
+        UiBuilder.Label(play.Node, "Caption", "PLAY", Text.DisplayFont, PLAY_FONT_SIZE, UiParts.LightText, centre,
             new Vector2(40, 6), new Vector2(PlaySize.X - 200, PlaySize.Y));
 
         var map = RoundButton(resources, layer, "BtnMap", "Icon_Map", "MAP", -ROUND_BUTTON_X, home.OnMapBtnClick);
@@ -86,28 +82,23 @@ public static class HomeSceneNodes
 
     private static void BuildEmblem(ResourceLoader resources, SceneNode layer)
     {
-        var emblem = UiParts.Place(layer, "Emblem", new Vector2(0.5f), new Vector2(0, EMBLEM_Y), Vector2.Zero).Node;
+        var emblem = UiBuilder.Place(layer, "Emblem", new Vector2(0.5f), new Vector2(0, EMBLEM_Y), Vector2.Zero).Node;
         for (var i = 0; i < EmblemTiles.Length; i++)
         {
             var (x, y, turn) = EmblemTiles[i];
-            var tile = UiParts.Place(emblem, "Tile" + (i + 1), new Vector2(0.5f), new Vector2(x, y), new Vector2(EMBLEM_TILE_SIZE)).Node;
-            tile.LocalRotation = turn;
-            var back = tile.AddComponent<Image>();
-            back.Sprite = resources.LoadSprite(EMBLEM_PACK + "Tile");
-            back.RaycastTarget = false;
-            var face = UiParts.Fill(tile, "Face").Node.AddComponent<Image>();
-            face.Sprite = resources.LoadSprite(EMBLEM_PACK + EMBLEM_FACE);
-            face.PreserveAspect = true;
-            face.RaycastTarget = false;
+            var tile = UiBuilder.Place(emblem, "Tile" + (i + 1), new Vector2(0.5f), new Vector2(x, y), new Vector2(EMBLEM_TILE_SIZE));
+            tile.Node.LocalRotation = turn;
+            UiBuilder.AddPicture(tile, resources.LoadSprite(EMBLEM_PACK + "Tile"), raycastTarget: false);
+            var face = UiBuilder.AddPicture(UiBuilder.Fill(tile.Node, "Face"), resources.LoadSprite(EMBLEM_PACK + EMBLEM_FACE), preserveAspect: true, raycastTarget: false);
             face.Node.LocalScale = new Vector2(0.86f);
         }
     }
 
     private static Button RoundButton(ResourceLoader resources, SceneNode layer, string name, string icon, string caption, float x, Action onClick)
     {
-        var centre = new Vector2(0.5f);
+        var centre = UiBuilder.Centre;
         var button = UiParts.IconButton(resources, layer, name, icon, centre, new Vector2(x, ROUND_BUTTON_Y), ROUND_BUTTON_SIZE, onClick);
-        UiParts.Label(layer, name + "Caption", caption, Text.DisplayFont, ROUND_CAPTION_SIZE, InkColor, centre,
+        UiBuilder.Label(layer, name + "Caption", caption, Text.DisplayFont, ROUND_CAPTION_SIZE, InkColor, centre,
             new Vector2(x, ROUND_BUTTON_Y - ROUND_BUTTON_SIZE / 2 - 40), new Vector2(300, 60));
         return button;
     }

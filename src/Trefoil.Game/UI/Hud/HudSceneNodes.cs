@@ -103,7 +103,7 @@ public static class HudSceneNodes
     /// </summary>
     private static SceneNode BottomBarBackground(RectTransform bottom)
     {
-        var background = UiParts.Fill(bottom.Node, "Background").Node;
+        var background = UiBuilder.Fill(bottom.Node, "Background").Node;
         background.SetSiblingIndex(0);
         var image = background.AddComponent<Image>();
         image.RaycastTarget = false;
