@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Trefoil.App.Tests.Support;
 
-/// <summary>A private virtual X display for window tests, on the first free display number from :90.</summary>
+/// <summary>A private virtual X display for window tests.</summary>
 internal sealed class Xvfb : IDisposable
 {
     private readonly Process _process;
@@ -18,24 +18,22 @@ internal sealed class Xvfb : IDisposable
     public static string? Executable =>
         new[] { "/usr/bin/Xvfb", "/usr/local/bin/Xvfb" }.FirstOrDefault(File.Exists);
 
+    /// <summary>
+    /// Starts a server on a display number it finds free itself and reports once it listens (-displayfd), so
+    /// tests and other processes starting servers at the same time never end up sharing one.
+    /// </summary>
     public static Xvfb Start()
     {
         var executable = Executable ?? throw new InvalidOperationException("Xvfb is not installed.");
-        for (var n = 90; n < 190; n++)
-        {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-            var info = new ProcessStartInfo(executable) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var arg in new[] { $":{n}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) info.ArgumentList.Add(arg);
-            var process = Process.Start(info)!;
-            process.BeginErrorReadLine();
-            process.BeginOutputReadLine();
-            var deadline = DateTime.UtcNow.AddSeconds(10);
-            while (DateTime.UtcNow < deadline && !process.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")) Thread.Sleep(20);
-            if (!process.HasExited && File.Exists($"/tmp/.X11-unix/X{n}")) return new Xvfb(process, $":{n}");
-            if (!process.HasExited) process.Kill();
-            process.Dispose();
-        }
-        throw new InvalidOperationException("No free X display number for Xvfb.");
+        var info = new ProcessStartInfo(executable) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) info.ArgumentList.Add(arg);
+        var process = Process.Start(info)!;
+        process.BeginErrorReadLine();
+        var line = process.StandardOutput.ReadLineAsync();
+        if (line.Wait(TimeSpan.FromSeconds(30)) && int.TryParse(line.Result, out var number)) return new Xvfb(process, $":{number}");
+        if (!process.HasExited) process.Kill();
+        process.Dispose();
+        throw new InvalidOperationException("Xvfb did not report a display it listens on.");
     }
 
     public void Dispose()
