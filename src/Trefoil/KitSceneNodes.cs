@@ -62,8 +62,10 @@ public static class KitSceneNodes
         scene.Add(kit);
 
         // The spool and its uploader run from here on; the analytics and attribution controllers send through them.
+        // The uploader's batching and retry waits run on the host's clock.
         var analyticsBackends = AnalyticsBackends.Open(services.DataFolder, TrefoilApp.Version, engine.Time.WallClock,
-            OtlpExportSettings.FromEnvironment(), Environment.GetEnvironmentVariable(ConversionDataVariable));
+            OtlpExportSettings.FromEnvironment(), Environment.GetEnvironmentVariable(ConversionDataVariable),
+            delay: new TimerUploadDelay(engine.Timers, engine.Time));
         engine.ApplicationQuit += analyticsBackends.Dispose;
     }
 
