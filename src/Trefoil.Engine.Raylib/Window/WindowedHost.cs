@@ -44,6 +44,18 @@ public sealed class WindowedHost(WindowOptions options, ResourceLoader resources
         NativeHeap.ReturnLargeBlocksWhenFreed();
         RaylibLog.Install();
         var openAudio = Task.Run(RaylibAudioDevice.TryOpen);
+        try
+        {
+            RunWithAudio(store, openAudio, build, started);
+        }
+        finally
+        {
+            openAudio.Result?.Dispose();
+        }
+    }
+
+    private void RunWithAudio(Task<IPreferenceStore> store, Task<RaylibAudioDevice?> openAudio, Action<GameEngine, Lazy<IAudioDevice>> build, Action<RaylibWindowHost>? started)
+    {
         var engine = new GameEngine(store.GetAwaiter().GetResult());
         engine.Screen.SetSize(options.Width, options.Height);
         build(engine, new Lazy<IAudioDevice>(() => (IAudioDevice?)openAudio.Result ?? new SilentAudioDevice()));
@@ -58,15 +70,13 @@ public sealed class WindowedHost(WindowOptions options, ResourceLoader resources
         catch (WindowUnavailableException)
         {
             textures.Dispose();
-            openAudio.Result?.Dispose();
             throw;
         }
 
         using (window)
         {
             using var host = new RaylibWindowHost(window, engine, resources, textures);
-            using var audio = openAudio.Result;
-            host.Audio = audio;
+            host.Audio = openAudio.Result;
             using var signals = new StopSignals(host.RequestClose);
             started?.Invoke(host);
             host.Run();
