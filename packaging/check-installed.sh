@@ -23,15 +23,15 @@ xvfb_pid=
 cleanup() { [[ -n $xvfb_pid ]] && kill "$xvfb_pid" 2>/dev/null; rm -rf "$work"; }
 trap cleanup EXIT
 
+# Xvfb picks a free display itself and writes its number once it is ready, so stale sockets or servers
+# started by others at the same time never get in the way.
+Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 3>"$work/display" &
+xvfb_pid=$!
 display=
-for n in $(seq 99 140); do
-  [[ -e /tmp/.X$n-lock || -e /tmp/.X11-unix/X$n ]] && continue
-  Xvfb ":$n" -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
-  xvfb_pid=$!
-  for _ in $(seq 100); do [[ -e /tmp/.X11-unix/X$n ]] && break; kill -0 "$xvfb_pid" 2>/dev/null || break; sleep 0.05; done
-  if [[ -e /tmp/.X11-unix/X$n ]]; then display=:$n; break; fi
-  kill "$xvfb_pid" 2>/dev/null || true
-  xvfb_pid=
+for _ in $(seq 200); do
+  [[ -s $work/display ]] && { display=:$(tr -d '[:space:]' <"$work/display"); break; }
+  kill -0 "$xvfb_pid" 2>/dev/null || break
+  sleep 0.05
 done
 [[ -n $display ]] || fail "no X display could be started"
 
