@@ -2,6 +2,7 @@ using Trefoil.Engine.Logging;
 using Trefoil.Engine.Scenes;
 using Trefoil.Engine.Time;
 using Trefoil.Kit.Ads;
+using Trefoil.Kit.Analytics;
 using Trefoil.Kit.Backends.Ads;
 using Trefoil.Kit.Backends.Analytics;
 using Trefoil.Kit.Backends.Documents;
@@ -15,14 +16,16 @@ namespace Trefoil;
 
 /// <summary>
 /// Builds the service kit into the loading scene: the kernel node, which survives scene loads, with the
-/// remote configuration (a JSON document in the data folder or at the --remote-config address) and the ad
-/// manager over the simulated network (settings from the data folder's ads.json). Nothing in the game waits
+/// analytics controller and its remote configuration (a JSON document in the data folder or at the
+/// --remote-config address), the attribution controller, both over the analytics spool of the data folder, and
+/// the ad manager over the simulated network (settings from the data folder's ads.json). Nothing in the game waits
 /// for it; the game finds the services through the kernel when it needs one.
 /// </summary>
 public static class KitSceneNodes
 {
     public const string KitNodeName = "Kit";
     public const string AnalyticsNodeName = "Analytics";
+    public const string AttributionNodeName = "Attribution";
     public const string AdsNodeName = "Ads";
 
     /// <summary>Forces the internet reachability: "online", "mobile" or "offline"; unset, the network interfaces decide.</summary>
@@ -42,6 +45,13 @@ public static class KitSceneNodes
             Log.Info($"Service kit loaded: {Kernel.Services.Count} services, {(Kernel.IsReady() ? "all ready" : "not all ready")}.");
         SharedRemoteConfigController.OnInitialized.Action += _ => Log.Info("Remote configuration fetched and active.");
 
+        // The spool and its uploader run from here on; the analytics and attribution controllers send through them.
+        // The uploader's batching and retry waits run on the host's clock.
+        var analyticsBackends = AnalyticsBackends.Open(services.DataFolder, TrefoilApp.Version, engine.Time.WallClock,
+            OtlpExportSettings.FromEnvironment(), Environment.GetEnvironmentVariable(ConversionDataVariable),
+            delay: new TimerUploadDelay(engine.Timers, engine.Time));
+        engine.ApplicationQuit += analyticsBackends.Dispose;
+
         // Built detached and added whole, so the kernel wakes with its services already under it.
         var kit = new SceneNode(KitNodeName);
         var kernel = new Kernel();
@@ -52,21 +62,18 @@ public static class KitSceneNodes
             defaultRemoteDatabase = KitRemoteDefaults.CreateDatabase(),
             defaultConfigs2 = KitRemoteDefaults.CreateTextKeyDefaults(),
         });
-        var starter = analytics.AddComponent(new RemoteConfigStartService { remoteConfig = remote });
-        kernel.fireBase = starter;
+        kernel.fireBase = analytics.AddComponent(new FireBaseController
+        {
+            remoteConfigController = remote,
+            Backend = analyticsBackends.Analytics,
+        });
+        new SceneNode(AttributionNodeName, kit).AddComponent(new AppFlyerController { Backend = analyticsBackends.Attribution });
         new SceneNode(AdsNodeName, kit).AddComponent(new AdsManager
         {
             network = new SimulatedAdNetwork(engine, AdsSettingsFile.Read(Path.Combine(services.DataFolder, AdsSettingsFile.FileName))),
         });
         kit.AddComponent(kernel);
         scene.Add(kit);
-
-        // The spool and its uploader run from here on; the analytics and attribution controllers send through them.
-        // The uploader's batching and retry waits run on the host's clock.
-        var analyticsBackends = AnalyticsBackends.Open(services.DataFolder, TrefoilApp.Version, engine.Time.WallClock,
-            OtlpExportSettings.FromEnvironment(), Environment.GetEnvironmentVariable(ConversionDataVariable),
-            delay: new TimerUploadDelay(engine.Timers, engine.Time));
-        engine.ApplicationQuit += analyticsBackends.Dispose;
     }
 
     /// <summary>

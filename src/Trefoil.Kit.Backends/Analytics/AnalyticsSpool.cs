@@ -36,6 +36,12 @@ public sealed class AnalyticsSpool : IDisposable
     public string Folder { get; }
     public SpoolLimits Limits { get; }
 
+    /// <summary>False once disposed.</summary>
+    public bool IsOpen
+    {
+        get { lock (_gate) return !_disposed; }
+    }
+
     /// <summary>Completes at the next line appended. Take it before reading the spool, so no append is missed.</summary>
     public Task NextAppend
     {

@@ -13,6 +13,12 @@ public sealed class SpoolAnalyticsBackend(SpoolAppender appender) : IAnalyticsBa
 
     public string InstallationId => appender.InstallationId;
 
+    /// <summary>The spool is all this back end needs: available while it is open.</summary>
+    public Task<DependencyStatus> CheckAndFixDependenciesAsync() =>
+        Task.FromResult(appender.IsOpen ? DependencyStatus.Available : DependencyStatus.UnavailableOther);
+
+    public Task<string> GetInstallationIdAsync() => Task.FromResult(appender.InstallationId);
+
     public void LogEvent(string name, IReadOnlyList<AnalyticsParameter> parameters) =>
         Append(SpoolKinds.Event, name, [.. parameters]);
 

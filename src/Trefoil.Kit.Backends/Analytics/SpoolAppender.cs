@@ -8,6 +8,9 @@ public sealed class SpoolAppender(AnalyticsSpool spool, string installationId, s
 {
     public string InstallationId { get; } = installationId;
 
+    /// <summary>False once the spool is closed: nothing more can be written.</summary>
+    public bool IsOpen => spool.IsOpen;
+
     public bool Append(string source, string kind, string name, IReadOnlyList<AnalyticsParameter> parameters) =>
         spool.Append(new SpoolRecord(Guid.CreateVersion7().ToString("N"), InstallationId, appVersion, clock.UtcNow, source, kind, name, parameters));
 }

@@ -1,9 +1,10 @@
-// This is the rewarded-video path of the ad manager. Interstitials, app-open ads, banners, the show policy,
-// several adapters and the analytics records of each show come with the ads work.
+// This is the rewarded-video path of the ad manager. Interstitials, app-open ads, banners, the show policy and
+// several adapters come with the ads work.
 using System.Collections;
 using Trefoil.Engine;
 using Trefoil.Engine.Logging;
 using Trefoil.Engine.Routines;
+using Trefoil.Kit.Analytics;
 using Trefoil.Kit.Core;
 
 namespace Trefoil.Kit.Ads;
@@ -58,6 +59,7 @@ public sealed class AdsManager : BaseService
 
     private IRewardedAdListener? _relay;
     private Action? _rewardedAction;
+    private KorvaLogVideoRewarded? _videoLog;
     private bool _loading;
     private bool _showing;
 
@@ -82,6 +84,9 @@ public sealed class AdsManager : BaseService
         if (!IsVideoAdsReady() || network == null || _relay == null) return;
 
         RewardedPlacement = placementName;
+        KorvaAnalyticTracker.RewardedLogName = placementName;
+        _videoLog = KorvaLogCreator.CreateDefaultLogRewarded(placementName, "", "",
+            logs.Select(l => new LogParameter(l.Name, l.Value)).ToArray());
         _rewardedAction = rewardedAction;
         _showing = true;
         isVideoReady = false;
@@ -89,6 +94,8 @@ public sealed class AdsManager : BaseService
         lastTimeShowInters = Engine.Time.Time;
         UIDebugLog.Log($"ShowVideoAds placement={placementName}{Describe(logs)}", LogType.Ads);
         network.ShowRewarded(_relay);
+        Kernel.LogStartVideo(placementName);
+        new KorvaLogScreenView(nameof(ParameterValue.RewardedAds), saveLastScreen: false).Post();
     }
 
     protected override void Awake() => _relay = new MainThreadRewardedRelay(Engine.Dispatcher, this);
@@ -128,6 +135,7 @@ public sealed class AdsManager : BaseService
         _showing = false;
         _rewardedAction = null;
         UIDebugLog.Log("rewarded video failed to show: " + error, LogType.Ads);
+        new KorvaLogLastScreenView().Post();
         RequestVideo();
     }
 
@@ -141,6 +149,7 @@ public sealed class AdsManager : BaseService
     {
         if (IsDestroyed) return;
         _showing = false;
+        new KorvaLogLastScreenView().Post();
         StartRoutine(LowerVideoOpenedLater());
         RequestVideo();
     }
@@ -158,6 +167,9 @@ public sealed class AdsManager : BaseService
         UIDebugLog.Log("video rewarded placement=" + RewardedPlacement, LogType.Ads);
         try { action(); }
         catch (Exception e) { Log.Error($"Reward action of {RewardedPlacement} failed: {e}"); }
+        _videoLog?.Post();
+        Kernel.LogAppFlyer(EventNameEnumForAf.video_rewarded);
+        Kernel.LogAppFlyer(EventNameEnumForAf.af_ad_view, [new LogParameter(ParameterEnum.af_adrev_ad_type, nameof(EventNameEnum.video_rewarded))]);
     }
 
     private void RequestVideo()

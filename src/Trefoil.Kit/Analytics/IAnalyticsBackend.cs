@@ -9,6 +9,12 @@ public interface IAnalyticsBackend
     /// <summary>The id of this installation: the same on every start, different on every install.</summary>
     string InstallationId { get; }
 
+    /// <summary>Checks what the back end needs to work; events can be sent only when the answer is available.</summary>
+    Task<DependencyStatus> CheckAndFixDependenciesAsync();
+
+    /// <summary>The installation id, as its service hands it out.</summary>
+    Task<string> GetInstallationIdAsync();
+
     void LogEvent(string name, IReadOnlyList<AnalyticsParameter> parameters);
 
     /// <summary>Sets a user property; a null value clears it.</summary>

@@ -4,6 +4,7 @@ using Trefoil.Engine;
 using Trefoil.Engine.Logging;
 using Trefoil.Engine.Routines;
 using Trefoil.Engine.Scenes;
+using Trefoil.Kit.Analytics;
 using Trefoil.Kit.RemoteConfig;
 
 namespace Trefoil.Kit.Core;
@@ -15,7 +16,7 @@ namespace Trefoil.Kit.Core;
 /// routine fires <see cref="KernelLoaded"/> once every service reports initialized, or gives up after 30 seconds
 /// of game time. Everything else reaches the services through <see cref="Resolve{T}"/>.
 /// </summary>
-public class Kernel : Component
+public partial class Kernel : Component
 {
     public const double RegisterDelaySeconds = 1.0;
     public const float ReadinessPeriodSeconds = 5f;
@@ -126,14 +127,18 @@ public class Kernel : Component
         return fps - fps % 3;
     }
 
-    /// <summary>After the first successful fetch of the first run: sends the device's memory and class once per installation.</summary>
+    /// <summary>
+    /// After a successful fetch: sends the device's memory and class once per installation. The installation
+    /// counts as done only once both were handed to the analytics back end, so a start without it tries again.
+    /// </summary>
     public void OnFireBaseInitialized(bool finish)
     {
         if (!finish || _logSystemState == null || _logSystemState.Value != 0) return;
-        _logSystemState.Value = 1;
-        var analytics = FindService<IAnalyticsService>();
-        analytics?.SetUserProperty("system_memory", _state.Ram.ToString(CultureInfo.InvariantCulture));
-        analytics?.SetUserProperty("device_segment", _state.Segment.ToString());
+        var analytics = FireBaseController.Find();
+        if (analytics == null) return;
+        var memorySent = analytics.SetUserProperty("system_memory", _state.Ram.ToString(CultureInfo.InvariantCulture));
+        var segmentSent = analytics.SetUserProperty("device_segment", _state.Segment.ToString());
+        if (memorySent && segmentSent) _logSystemState.Value = 1;
     }
 
     protected override void Awake()
@@ -173,7 +178,7 @@ public class Kernel : Component
         var time = Engine.Time;
         _deltaTime += (time.UnscaledDeltaTime - _deltaTime) * 0.1f;
         if (time.FrameCount % StatisticsFrameInterval == 0 && _state.Ready && _deltaTime > 0)
-            FindService<IAnalyticsService>()?.LogEvent("statistics", "fps_value", FpsValue(_deltaTime).ToString(CultureInfo.InvariantCulture));
+            FireBaseController.Find()?.LogEvent("statistics", "fps_value", FpsValue(_deltaTime).ToString(CultureInfo.InvariantCulture));
     }
 
     protected virtual void LoadParameterValueRetriever()
@@ -287,7 +292,7 @@ public class Kernel : Component
             if (service.Initialized) continue;
             var type = service.GetType();
             if (log) UIDebugLog.Log(type.FullName + " is not ready " + type.Name, LogType.Service);
-            if (logFirebase) FindService<IAnalyticsService>()?.LogEvent("service_not_ready", "name", type.Name);
+            if (logFirebase) FireBaseController.Find()?.LogEvent("service_not_ready", "name", type.Name);
             return false;
         }
         return true;

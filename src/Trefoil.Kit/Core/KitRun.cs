@@ -1,5 +1,6 @@
 using Trefoil.Engine;
 using Trefoil.Kit.Ads;
+using Trefoil.Kit.Analytics;
 using Trefoil.Kit.RemoteConfig;
 
 namespace Trefoil.Kit.Core;
@@ -12,6 +13,7 @@ public static class KitRun
         run.Register(new KernelState());
         run.Register(new RemoteConfigState());
         run.Register(new AdsManagerState());
+        run.Register(new AnalyticsState());
         run.Register(new UIDebugLogFeed());
     }
 }

@@ -1,5 +1,6 @@
 using Trefoil.Engine;
 using Trefoil.Engine.Logging;
+using Trefoil.Kit.Analytics;
 using Trefoil.Kit.Core;
 
 namespace Trefoil.Kit.RemoteConfig;
@@ -112,8 +113,8 @@ public class RemoteConfigController : SharedRemoteConfigController
 
         if (Ready.Action == null) return;
         Ready.Invoke(true);
-        Kernel.FindService<IAttributionService>()?.SendEvent("LaunchApp");
-        Kernel.FindService<IAnalyticsService>()?.LogEvent("app_loading");
+        AppFlyerController.Find()?.SendEvent("LaunchApp");
+        FireBaseController.Find()?.LogEvent(EventNameEnum.app_loading);
     }
 
     /// <summary>Called by the engine on every pause change; only a pause may start a fetch.</summary>
@@ -139,6 +140,7 @@ public class RemoteConfigController : SharedRemoteConfigController
         _ = RequireBackend().ActivateAsync();
         var firstSuccess = !RemoteReady;
         RemoteReady = true;
+        KorvaAnalyticTracker.OpenFirebaseReady();
         if (!firstSuccess) return;
 
         OnInitialized.Invoke(true);

@@ -1,6 +1,7 @@
 using Trefoil.Engine;
 using Trefoil.Engine.Logging;
 using Trefoil.Engine.Scenes;
+using Trefoil.Kit.Analytics;
 using Trefoil.Kit.Core;
 
 namespace Trefoil.Kit.RemoteConfig;
@@ -111,7 +112,7 @@ public class SharedRemoteConfigController : Component
         try { load(); }
         catch (Exception e)
         {
-            Kernel.FindService<IAnalyticsService>()?.LogCrashException(e);
+            FireBaseController.Find()?.LogCrashException(e);
             Log.Error(e.ToString());
             Log.Error($"{key}:{RemoteConfigHelper.GetValueString(key, false)}");
         }
