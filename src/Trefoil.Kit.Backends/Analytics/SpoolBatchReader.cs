@@ -75,6 +75,20 @@ public sealed class SpoolBatchReader(string folder)
         return new SpoolBatch(records, start, end, consumed);
     }
 
+    /// <summary>Every whole line of the spool, oldest first (broken lines skipped, each logged once).</summary>
+    public List<SpoolRecord> ReadAll(int batchBytes = 1 << 20)
+    {
+        var all = new List<SpoolRecord>();
+        SpoolPosition? at = null;
+        while (true)
+        {
+            var batch = Read(at, int.MaxValue, batchBytes);
+            all.AddRange(batch.Records);
+            if (batch.End == batch.Start) return all;
+            at = batch.End;
+        }
+    }
+
     private (int Index, long Offset) Locate(IReadOnlyList<SpoolFile> files, SpoolPosition? from)
     {
         if (from is not { } position) return (0, 0);

@@ -3,6 +3,7 @@ using Trefoil.Engine.Logging;
 using Trefoil.Engine.Prefs;
 using Trefoil.Engine.Scenes;
 using Trefoil.Kit.Ads;
+using Trefoil.Kit.Analytics;
 using Trefoil.Kit.Core;
 using Trefoil.Kit.RemoteConfig;
 using Trefoil.Kit.Tests.Support;
@@ -84,12 +85,9 @@ public class KernelTests
     [Fact]
     public void A_service_that_never_initializes_is_reported_from_fifteen_seconds_and_the_kernel_gives_up_at_thirty()
     {
-        var recorder = new RecordingAnalyticsService();
-        using var kit = new KitScene(addServices: node =>
-        {
-            node.AddComponent(recorder);
-            node.AddComponent(new SecondService { forceInitialized = false });
-        });
+        using var analytics = new KitAnalytics();
+        using var kit = new KitScene(analytics: analytics, addServices: node => node.AddComponent(new SecondService { forceInitialized = false }));
+        List<string> NotReadyEvents() => analytics.Events().Where(e => e.StartsWith("event service_not_ready")).ToList();
         var log = kit.Log;
         var loaded = 0;
         Kernel.KernelLoaded.Action += () => loaded++;
@@ -107,11 +105,11 @@ public class KernelTests
         Assert.Equal(3, ReportsAt(25.2));
         Assert.Equal(3, ReportsAt(29.9));
         Assert.Equal(0, loaded);
-        Assert.Empty(recorder.Events);
+        Assert.Empty(NotReadyEvents());
 
         Assert.Equal(5, ReportsAt(30.3)); // the last period reports once more, then with the event
         Assert.Equal(1, loaded);
-        Assert.Equal(["service_not_ready name=SecondService"], recorder.Events);
+        Assert.Equal(["event service_not_ready name=SecondService:s"], NotReadyEvents());
         Assert.Equal(1, log.Count("time out CheckService ready", LogLevel.Error));
         Assert.False(Kernel.IsReady());
 
@@ -140,7 +138,7 @@ public class KernelTests
 
         Assert.Same(baseTyped, Kernel.ResolveDirty<BaseTypedService>());
         Assert.Null(Kernel.ResolveDirty<ThirdService>());
-        Assert.Null(Kernel.FindService<IAnalyticsService>());
+        Assert.Null(Kernel.FindService<Trefoil.Kit.Analytics.FireBaseController>());
     }
 
     private sealed class Impostor : TestService
@@ -200,14 +198,16 @@ public class KernelTests
     [Fact]
     public void The_frame_rate_statistic_is_sent_every_18000_frames_once_the_kernel_is_ready()
     {
-        var recorder = new RecordingAnalyticsService();
-        using var kit = new KitScene(step: 1 / 59.5, addServices: node => node.AddComponent(recorder));
+        using var analytics = new KitAnalytics();
+        using var kit = new KitScene(step: 1 / 59.5, analytics: analytics);
+        List<string> Statistics() => analytics.Events().Where(e => e.StartsWith("event statistics")).ToList();
 
         kit.Host.StepFrames(Kernel.StatisticsFrameInterval - 1);
-        Assert.DoesNotContain(recorder.Events, e => e.StartsWith("statistics"));
+        Assert.True(Kernel.IsReady());
+        Assert.Empty(Statistics());
         kit.Host.StepFrames(1);
 
-        Assert.Equal(["statistics fps_value=57"], recorder.Events.Where(e => e.StartsWith("statistics")));
+        Assert.Equal(["event statistics fps_value=57:s"], Statistics());
         Assert.Equal(57, Kernel.FpsValue(1f / 59.5f));
     }
 
@@ -215,29 +215,72 @@ public class KernelTests
     public void Device_properties_are_sent_once_per_installation_after_a_successful_fetch()
     {
         var prefs = new Trefoil.Engine.Prefs.MemoryPreferenceStore();
-        var firstRun = new RecordingAnalyticsService();
-        using (var kit = new KitScene(prefs, addServices: node => node.AddComponent(firstRun)))
+        using var install = new TempFolder();
+        using (var analytics = new KitAnalytics(install.Path))
+        using (var kit = new KitScene(prefs, analytics: analytics))
         {
-            kit.Host.StepFrames(1);
+            kit.StartAnalytics();
             kit.FetchFirst(); // no document: fails
-            Assert.Empty(firstRun.UserProperties);
+            Assert.Empty(DeviceProperties(analytics));
 
             kit.WriteDocument("{}");
             kit.Host.WallClock.Advance(TimeSpan.FromMinutes(5));
             kit.Complete(kit.Remote.FetchDataAsync(true));
-            Assert.Equal([("system_memory", Kernel.ram.ToString()), ("device_segment", Kernel.segment.ToString())], firstRun.UserProperties);
+            Assert.Equal(ExpectedDeviceProperties(), DeviceProperties(analytics));
         }
 
-        var secondRun = new RecordingAnalyticsService();
-        using (var kit = new KitScene(prefs, addServices: node => node.AddComponent(secondRun)))
+        using (var analytics = new KitAnalytics(install.Path))
+        using (var kit = new KitScene(prefs, analytics: analytics))
         {
+            kit.StartAnalytics();
             kit.WriteDocument("{}");
-            kit.Host.StepFrames(1);
             kit.FetchFirst();
+            Assert.Equal(ExpectedDeviceProperties(), DeviceProperties(analytics)); // still only the first run's
         }
-        Assert.Empty(secondRun.UserProperties);
         Assert.Equal(1, prefs.GetInt(Kernel.LogSystemStateKey));
     }
+
+    public enum FirstStart { WithoutAnalytics, AnalyticsNotAvailable }
+
+    [Theory]
+    [InlineData(FirstStart.WithoutAnalytics)]
+    [InlineData(FirstStart.AnalyticsNotAvailable)]
+    public void Device_properties_wait_for_a_start_that_can_send_them(FirstStart first)
+    {
+        var prefs = new Trefoil.Engine.Prefs.MemoryPreferenceStore();
+        using var install = new TempFolder();
+        using (var analytics = new KitAnalytics(install.Path))
+        using (var kit = new KitScene(prefs, analytics: first == FirstStart.WithoutAnalytics ? null : analytics))
+        {
+            // A closed spool is what the back end's dependency check answers unavailable for.
+            if (first == FirstStart.AnalyticsNotAvailable)
+            {
+                analytics.Backends!.Dispose();
+                kit.StepUntil(() => FireBaseController.dependencyStatus == DependencyStatus.UnavailableOther && kit.Engine.Time.Time > 1.5f, "the dependency check");
+            }
+            kit.WriteDocument("{}");
+            kit.FetchFirst();
+            Assert.True(SharedRemoteConfigController.RemoteReady);
+            Assert.Empty(DeviceProperties(analytics));
+        }
+        Assert.Equal(0, prefs.GetInt(Kernel.LogSystemStateKey));
+
+        using (var analytics = new KitAnalytics(install.Path))
+        using (var kit = new KitScene(prefs, analytics: analytics))
+        {
+            kit.StartAnalytics();
+            kit.WriteDocument("{}");
+            kit.FetchFirst();
+            Assert.Equal(ExpectedDeviceProperties(), DeviceProperties(analytics));
+        }
+        Assert.Equal(1, prefs.GetInt(Kernel.LogSystemStateKey));
+    }
+
+    private static string[] ExpectedDeviceProperties() =>
+        [$"user_property system_memory value={Kernel.ram}:s", $"user_property device_segment value={Kernel.segment}:s"];
+
+    private static List<string> DeviceProperties(KitAnalytics analytics) =>
+        analytics.Lines().Where(l => l.StartsWith("user_property system_memory") || l.StartsWith("user_property device_segment")).ToList();
 
     [Fact]
     public void A_remote_database_is_overridden_after_a_fetch_and_restored_in_a_later_offline_run()

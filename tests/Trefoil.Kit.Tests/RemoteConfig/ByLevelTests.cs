@@ -1,3 +1,4 @@
+using Trefoil.Kit.Backends.Analytics;
 using Trefoil.Engine.Logging;
 using Trefoil.Kit.RemoteConfig;
 using Trefoil.Kit.Tests.Support;
@@ -62,22 +63,23 @@ public class ByLevelTests
     [InlineData("""{"data":[{"key":1,"value":30}""")]
     public void A_malformed_table_is_reported_and_gives_the_default(string table)
     {
-        var recorder = new RecordingAnalyticsService();
+        using var analytics = new KitAnalytics();
         var escaped = System.Text.Json.JsonSerializer.Serialize(table);
         using var kit = Fetched(
             "{\"by_level_condition_interstitial_time_gap\":" + escaped + ",\"by_level_condition_admob_banner_id\":{\"data\":[{\"key\":1,\"value\":\"ok\"}]}}",
-            recorder);
+            analytics);
         var log = kit.Log;
 
         Assert.Equal(99, kit.Remote.GetValueByLevel(GapTable, 5, 99));
-        Assert.Single(recorder.Crashes);
+        Assert.Single(analytics.Records(), r => r.Kind == SpoolKinds.Exception);
         Assert.Equal(1, log.Count("by_level_condition_interstitial_time_gap:" + table, LogLevel.Error));
         Assert.Equal("ok", kit.Remote.GetValueByLevel(BannerTable, 5, "none")); // the other tables still load
     }
 
-    private static KitScene Fetched(string document, RecordingAnalyticsService? recorder = null)
+    private static KitScene Fetched(string document, KitAnalytics? analytics = null)
     {
-        var kit = new KitScene(addServices: recorder == null ? null : node => node.AddComponent(recorder));
+        var kit = new KitScene(analytics: analytics);
+        if (analytics != null) kit.StartAnalytics();
         kit.WriteDocument(document);
         kit.FetchFirst();
         Assert.Equal(ConfigFetchStatus.Fetched, SharedRemoteConfigController.FetchStatus);

@@ -1,3 +1,4 @@
+using Trefoil.Kit.Backends.Analytics;
 using Trefoil.Engine.Logging;
 using Trefoil.Engine.Prefs;
 using Trefoil.Kit.Core;
@@ -11,8 +12,9 @@ public class FetchFlowTests
     [Fact]
     public void First_success_fires_the_initialized_notification_once_and_stores_copies_once()
     {
-        var recorder = new RecordingAnalyticsService();
-        using var kit = new KitScene(addServices: node => node.AddComponent(recorder));
+        using var analytics = new KitAnalytics();
+        using var kit = new KitScene(analytics: analytics);
+        kit.StartAnalytics();
         var initialized = new List<bool>();
         SharedRemoteConfigController.OnInitialized.Action += initialized.Add;
         kit.WriteDocument("""{"interstitial_time_gap":60,"use_open_ads_as_interstitial":true}""");
@@ -28,8 +30,9 @@ public class FetchFlowTests
         Assert.Equal(60, kit.Prefs.GetInt("remote_value_interstitial_time_gap"));
         Assert.Equal(1, kit.Prefs.GetInt("remote_value_use_open_ads_as_interstitial"));
         Assert.Equal(KitRemoteDefaults.MediationPlatform, kit.Prefs.GetString("remote_value_mediation_platform"));
-        Assert.Equal(["LaunchApp"], recorder.AttributionEvents);
-        Assert.Equal(["app_loading"], recorder.Events);
+        Assert.Equal(["event LaunchApp"], analytics.Events(SpoolSources.Attribution));
+        // The analytics controller's own start sends the first two.
+        Assert.Equal(["event app_loading", "event my_first_open", "event app_loading"], analytics.Events());
 
         // A later successful fetch activates new values but keeps the copies of the first one.
         kit.WriteDocument("""{"interstitial_time_gap":90}""");
@@ -44,8 +47,9 @@ public class FetchFlowTests
     [Fact]
     public void Ready_follows_every_completion_until_its_subscriber_clears_it()
     {
-        var recorder = new RecordingAnalyticsService();
-        using var kit = new KitScene(addServices: node => node.AddComponent(recorder));
+        using var analytics = new KitAnalytics();
+        using var kit = new KitScene(analytics: analytics);
+        kit.StartAnalytics();
         var readyCalls = 0;
         kit.Remote.Ready.Action += _ =>
         {
@@ -59,7 +63,7 @@ public class FetchFlowTests
         kit.Complete(kit.Remote.FetchDataAsync(false));
 
         Assert.Equal(1, readyCalls);
-        Assert.Equal(["LaunchApp"], recorder.AttributionEvents);
+        Assert.Equal(["event LaunchApp"], analytics.Events(SpoolSources.Attribution));
         Assert.Equal(ConfigFetchStatus.Fetched, SharedRemoteConfigController.FetchStatus);
     }
 

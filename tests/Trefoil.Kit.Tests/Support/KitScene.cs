@@ -3,6 +3,7 @@ using Trefoil.Engine.Hosting;
 using Trefoil.Engine.Prefs;
 using Trefoil.Engine.Scenes;
 using Trefoil.Engine.Time;
+using Trefoil.Kit.Analytics;
 using Trefoil.Kit.Backends.Documents;
 using Trefoil.Kit.Backends.RemoteConfig;
 using Trefoil.Kit.Core;
@@ -27,7 +28,8 @@ public sealed class KitScene : IDisposable
         Action<SceneNode>? addServices = null,
         Action<Kernel>? configureKernel = null,
         Action<RemoteConfigController>? configureRemote = null,
-        double step = HeadlessHost.DefaultStep)
+        double step = HeadlessHost.DefaultStep,
+        KitAnalytics? analytics = null)
     {
         Prefs = prefs ?? new MemoryPreferenceStore();
         Host = HeadlessHost.Create(Prefs, step);
@@ -39,13 +41,15 @@ public sealed class KitScene : IDisposable
 
         var kit = new SceneNode("Kit");
         Kernel = kit.AddComponent(new Kernel());
-        var analytics = new SceneNode("Analytics", kit);
-        Remote = analytics.AddComponent(new RemoteConfigController
+        var analyticsNode = new SceneNode("Analytics", kit);
+        Remote = analyticsNode.AddComponent(new RemoteConfigController
         {
             Backend = Backend,
             defaultRemoteDatabase = KitRemoteDefaults.CreateDatabase(),
             defaultConfigs2 = KitRemoteDefaults.CreateTextKeyDefaults(),
         });
+        Analytics = analytics;
+        if (analytics != null) (Firebase, AppFlyer) = analytics.AddTo(kit, analyticsNode, Remote, Host.WallClock);
         addServices?.Invoke(kit);
         configureKernel?.Invoke(Kernel);
         configureRemote?.Invoke(Remote);
@@ -64,6 +68,26 @@ public sealed class KitScene : IDisposable
     public string DocumentPath { get; }
     public Kernel Kernel { get; }
     public RemoteConfigController Remote { get; }
+
+    /// <summary>The real analytics and attribution controllers over a spool, when the scene was built with them (the test disposes it).</summary>
+    public KitAnalytics? Analytics { get; }
+    public FireBaseController? Firebase { get; }
+    public AppFlyerController? AppFlyer { get; }
+
+    /// <summary>Steps frames until the kernel has registered the analytics controller and its dependency check answered.</summary>
+    public void StartAnalytics() => StepUntil(() => FireBaseController.DependencyStatusAvailable, "the analytics controller to start");
+
+    /// <summary>Steps frames until the condition holds, giving worker threads a little real time (bounded).</summary>
+    public void StepUntil(Func<bool> condition, string what)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > deadline) throw new TimeoutException($"Still waiting for {what}.");
+            if (Engine.Dispatcher.Pending == 0) Thread.Sleep(1);
+            Host.StepFrames(1);
+        }
+    }
 
     public void WriteDocument(string json) => File.WriteAllText(DocumentPath, json);
 
