@@ -11,10 +11,10 @@ internal sealed class RewardedKit : IDisposable
 {
     private readonly KitScene _kit;
 
-    public RewardedKit(SimulatedAdSettings settings)
+    public RewardedKit(SimulatedAdSettings settings, KitAnalytics? analytics = null)
     {
         AdsManager? manager = null;
-        _kit = new KitScene(addServices: node => manager = new Engine.Scenes.SceneNode("Ads", node).AddComponent(new AdsManager()));
+        _kit = new KitScene(analytics: analytics, addServices: node => manager = new Engine.Scenes.SceneNode("Ads", node).AddComponent(new AdsManager()));
         Manager = manager!;
         Network = new SimulatedAdNetwork(_kit.Engine, settings);
         Manager.network = Network;

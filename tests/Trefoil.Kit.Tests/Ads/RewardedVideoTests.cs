@@ -1,5 +1,10 @@
 using Trefoil.Kit.Ads;
+using Trefoil.Kit.Analytics;
 using Trefoil.Kit.Backends.Ads;
+using Trefoil.Kit.Backends.Analytics;
+using Trefoil.Kit.Backends.Network;
+using Trefoil.Kit.Core;
+using Trefoil.Kit.Tests.Support;
 
 namespace Trefoil.Kit.Tests.Ads;
 
@@ -95,5 +100,40 @@ public class RewardedVideoTests
         ads.Manager.network = new SimulatedAdNetwork(ads.Kit.Engine, Quick);
         ads.Kit.Host.StepSeconds(AdsManager.RELOAD_DELAY);
         ads.StepUntil(ads.Manager.IsVideoAdsReady);
+    }
+
+    [Fact]
+    public void A_watched_video_reports_its_start_its_reward_and_the_screen_it_returns_to()
+    {
+        using var analytics = new KitAnalytics();
+        using var ads = new RewardedKit(Quick, analytics);
+        Kernel.InternetReachability = new NetworkInterfaceReachability(NetworkReachability.ReachableViaLocalAreaNetwork);
+        ads.Kit.StartAnalytics();
+        ads.Kit.WriteDocument("{}");
+        ads.Kit.FetchFirst();
+        ads.Kit.Firebase!.SetUserLevel(14, "classic");
+        new KorvaLogScreenView("LosePopup", "LosePopup").Post();
+        ads.WaitForVideoReady();
+        var seen = analytics.Records().Count;
+        var rewarded = false;
+
+        ads.Manager.ShowVideoAds(() => rewarded = true, "get_booster", ("reward_booster", "revive"));
+        ads.StepUntil(() => rewarded);
+        ads.TapClose();
+        ads.StepUntil(ads.Manager.IsVideoAdsReady);
+
+        Assert.Equal("get_booster", KorvaAnalyticTracker.RewardedLogName);
+        Assert.Equal(
+        [
+            "analytics event show_video placement=get_booster:s",
+            "attribution event show_video placement=get_booster:s af_adrev_ad_type=video:s",
+            "analytics user_property last_screen value=RewardedAds:s",
+            "analytics event screen_view screen_name=RewardedAds:s network_connect_type=wifi:s",
+            "analytics event video_rewarded placement=get_booster:s level=14:i mode=classic:s network_connect_type=wifi:s reward_booster=revive:s",
+            "attribution event video_rewarded",
+            "attribution event af_ad_view af_adrev_ad_type=video_rewarded:s",
+            "analytics user_property last_screen value=LosePopup:s",
+            "analytics event screen_view screen_name=LosePopup:s screen_class=LosePopup:s network_connect_type=wifi:s",
+        ], analytics.Records().Skip(seen).Where(r => r.Kind != SpoolKinds.UserId).Select(r => r.Source + " " + KitAnalytics.Describe(r)));
     }
 }

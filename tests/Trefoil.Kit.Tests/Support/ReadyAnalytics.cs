@@ -7,10 +7,10 @@ namespace Trefoil.Kit.Tests.Support;
 /// <summary>A kit scene with the real analytics controllers, started, the first fetch done and both gates open, on a wifi network.</summary>
 public sealed class ReadyAnalytics : IDisposable
 {
-    public ReadyAnalytics(NetworkReachability reachability = NetworkReachability.ReachableViaLocalAreaNetwork, string? dataFolder = null, string document = "{}")
+    public ReadyAnalytics(NetworkReachability reachability = NetworkReachability.ReachableViaLocalAreaNetwork, string? dataFolder = null, string document = "{}", Trefoil.Engine.Prefs.IPreferenceStore? prefs = null)
     {
         Analytics = new KitAnalytics(dataFolder);
-        Kit = new KitScene(analytics: Analytics);
+        Kit = new KitScene(prefs, analytics: Analytics);
         Kernel.InternetReachability = new NetworkInterfaceReachability(reachability);
         Kit.StartAnalytics();
         Kit.WriteDocument(document);
