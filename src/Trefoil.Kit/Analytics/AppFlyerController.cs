@@ -68,7 +68,7 @@ public class AppFlyerController : BaseService
         var backend = RequireBackend();
         backend.SetCustomerUserId(CustomerUserId);
         var dispatcher = Engine.Dispatcher;
-        backend.GetConversionDataAsync().ContinueWith(t => dispatcher.Post(() => OnConversionData(t)), TaskScheduler.Default);
+        backend.GetConversionDataAsync().ThenOnMainThread(dispatcher, OnConversionData);
         Invoke(InitializeDelaySeconds, () => Initialized = true);
         StartRoutine(ShareUserIdWhenReady());
     }

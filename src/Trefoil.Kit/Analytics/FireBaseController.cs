@@ -73,7 +73,7 @@ public class FireBaseController : BaseService
         Task<DependencyStatus> check;
         try { check = RequireBackend().CheckAndFixDependenciesAsync(); }
         catch (Exception e) { check = Task.FromException<DependencyStatus>(e); }
-        check.ContinueWith(t => dispatcher.Post(() => OnDependencies(t)), TaskScheduler.Default);
+        check.ThenOnMainThread(dispatcher, OnDependencies);
         if (remoteConfigController != null) remoteConfigController.Ready.Action += OnRemoteReady;
     }
 
@@ -92,7 +92,7 @@ public class FireBaseController : BaseService
 
         var dispatcher = Engine.Dispatcher;
         RequireBackend().GetInstallationIdAsync()
-            .ContinueWith(t => dispatcher.Post(() => OnInstallationId(t)), TaskScheduler.Default);
+            .ThenOnMainThread(dispatcher, OnInstallationId);
     }
 
     // Direct logging: each tests gate A first.

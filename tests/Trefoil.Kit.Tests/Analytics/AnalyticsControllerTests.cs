@@ -75,7 +75,8 @@ public class AnalyticsControllerTests
         using var analytics = new KitAnalytics();
         using var kit = new KitScene(analytics: analytics);
         analytics.Backends!.Dispose();
-        kit.Host.StepSeconds(2);
+        kit.StepUntil(() => kit.Log.Count("Could not resolve all Fire base dependencies") > 0, "the dependency check");
+        kit.Host.StepSeconds(1);
 
         kit.Firebase!.LogEvent("show_video", new LogParameter(ParameterEnum.placement, "get_booster"));
 

@@ -21,7 +21,9 @@ public partial class AttributionControllerTests
         {
             id = prefs.GetString(AppFlyerController.CustomerUserIdKey);
             Assert.Matches(UserIdForm(), id);
-            Assert.InRange(new DateTimeOffset(ready.Kit.Host.WallClock.UtcNow).ToUnixTimeMilliseconds() - long.Parse(id[..13]), 0, 5000);
+            var now = new DateTimeOffset(ready.Kit.Host.WallClock.UtcNow).ToUnixTimeMilliseconds();
+            var runStart = now - (long)(ready.Kit.Engine.Time.RealTimeSinceStartup * 1000) - 1;
+            Assert.InRange(long.Parse(id[..13]), runStart, now);
             Assert.Contains("user_id customer_user_id value=" + id + ":s", ready.Analytics.Lines(SpoolSources.Attribution));
 
             // The analytics back end and the crash reporter learn it three seconds after the gate opened.

@@ -256,7 +256,7 @@ public class KernelTests
             if (first == FirstStart.AnalyticsNotAvailable)
             {
                 analytics.Backends!.Dispose();
-                kit.StepUntil(() => FireBaseController.dependencyStatus == DependencyStatus.UnavailableOther && kit.Engine.Time.Time > 1.5f, "the dependency check");
+                kit.StepUntil(() => kit.Log.Count("Could not resolve all Fire base dependencies: UnavailableOther") > 0, "the dependency check");
             }
             kit.WriteDocument("{}");
             kit.FetchFirst();
