@@ -122,7 +122,7 @@ public sealed class GameEngine
         if (_quit) return;
         _quit = true;
         try { ApplicationQuit?.Invoke(); }
-        catch (Exception e) { Log.Error($"Quit handler failed: {e}"); }
+        catch (Exception e) { Log.Exception("Quit handler failed", e); }
     }
 
     internal void Register(Component component) => _components.Add(component);
@@ -159,7 +159,7 @@ public sealed class GameEngine
     }
 
     private static void LogFailure(Component component, Exception e) =>
-        Log.Error($"{component.GetType().Name} on '{component.Node.Name}' failed: {e}");
+        Log.Exception($"{component.GetType().Name} on '{component.Node.Name}' failed", e);
 
     /// <summary>Components in the frame loop: those not yet started, and those that update every frame.</summary>
     internal int FrameLoopCount => _components.Count;
@@ -169,6 +169,6 @@ public sealed class GameEngine
     private static void Raise(Action<bool>? handler, bool value)
     {
         try { handler?.Invoke(value); }
-        catch (Exception e) { Log.Error($"Application event handler failed: {e}"); }
+        catch (Exception e) { Log.Exception("Application event handler failed", e); }
     }
 }

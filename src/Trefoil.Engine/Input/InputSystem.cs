@@ -238,6 +238,6 @@ public sealed class InputSystem
     private static void Guard(Action call)
     {
         try { call(); }
-        catch (Exception e) { Log.Error($"Input handler failed: {e}"); }
+        catch (Exception e) { Log.Exception("Input handler failed", e); }
     }
 }

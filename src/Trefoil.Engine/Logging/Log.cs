@@ -39,6 +39,17 @@ public static class Log
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>
+    /// A failure the engine or the kit caught so the frame could go on: the error line "what: exception", and the
+    /// exception handed to the run's <see cref="RunLog.ExceptionLogged"/> listeners (the crash reporter).
+    /// </summary>
+    public static void Exception(string what, Exception exception)
+    {
+        var run = GameEngine.Current?.Run.Log;
+        Write(LogLevel.Error, $"{what}: {exception}", run);
+        run?.RaiseExceptionLogged(exception);
+    }
+
     public static void Write(LogLevel level, string message) => Write(level, message, GameEngine.Current?.Run.Log);
 
     private static void Write(LogLevel level, string message, RunLog? run)

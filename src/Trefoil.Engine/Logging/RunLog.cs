@@ -25,5 +25,19 @@ public sealed class RunLog
         lock (_gate) _sinks = _sinks.Where(s => s != sink).ToArray();
     }
 
+    /// <summary>Raised for each exception logged with <see cref="Log.Exception"/> in this run, on the thread that logged it.</summary>
+    public event Action<Exception>? ExceptionLogged;
+
     internal ILogSink[] Sinks => _sinks;
+
+    internal void RaiseExceptionLogged(Exception exception)
+    {
+        var listeners = ExceptionLogged;
+        if (listeners == null) return;
+        foreach (var listener in listeners.GetInvocationList())
+        {
+            try { ((Action<Exception>)listener)(exception); }
+            catch { /* a failing listener must never take the caller down */ }
+        }
+    }
 }

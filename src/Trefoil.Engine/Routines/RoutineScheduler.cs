@@ -99,7 +99,7 @@ public sealed class RoutineScheduler
         }
         catch (Exception e)
         {
-            Log.Error($"Routine of {r.Owner?.GetType().Name ?? "engine"} failed: {e}");
+            Log.Exception($"Routine of {r.Owner?.GetType().Name ?? "engine"} failed", e);
             r.Stop();
         }
     }

@@ -88,7 +88,7 @@ public sealed class SceneManager
             }
             catch (Exception e)
             {
-                Log.Error($"Scene '{op.SceneName}' failed to activate: {e}");
+                Log.Exception($"Scene '{op.SceneName}' failed to activate", e);
             }
             return;
         }

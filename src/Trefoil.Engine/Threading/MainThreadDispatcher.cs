@@ -44,7 +44,7 @@ public sealed class MainThreadDispatcher
         for (var n = _queue.Count; n > 0 && _queue.TryDequeue(out var action); n--)
         {
             try { action(); }
-            catch (Exception e) { Log.Error($"Posted action failed: {e}"); }
+            catch (Exception e) { Log.Exception("Posted action failed", e); }
         }
     }
 }

@@ -143,7 +143,7 @@ public sealed class TweenManager
             }
             catch (Exception e)
             {
-                Log.Error($"Tween of {t.Target ?? "a value"} failed: {e}");
+                Log.Exception($"Tween of {t.Target ?? "a value"} failed", e);
                 t.Kill();
             }
             if (t.IsComplete) _ended(t);

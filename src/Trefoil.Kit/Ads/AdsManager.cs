@@ -166,7 +166,7 @@ public sealed class AdsManager : BaseService
         }
         UIDebugLog.Log("video rewarded placement=" + RewardedPlacement, LogType.Ads);
         try { action(); }
-        catch (Exception e) { Log.Error($"Reward action of {RewardedPlacement} failed: {e}"); }
+        catch (Exception e) { Log.Exception($"Reward action of {RewardedPlacement} failed", e); }
         _videoLog?.Post();
         Kernel.LogAppFlyer(EventNameEnumForAf.video_rewarded);
         Kernel.LogAppFlyer(EventNameEnumForAf.af_ad_view, [new LogParameter(ParameterEnum.af_adrev_ad_type, nameof(EventNameEnum.video_rewarded))]);

@@ -66,6 +66,11 @@ public class FireBaseController : BaseService
     /// <summary>A hook run one frame after the first remote configuration completion.</summary>
     public virtual void OnRemoteFetched() { }
 
+    // Every failure the engine and the kit catch to keep the frame going is also a non-fatal crash report.
+    protected override void Awake() => Engine.Run.Log.ExceptionLogged += LogCrashException;
+
+    protected override void OnDestroy() => Engine.Run.Log.ExceptionLogged -= LogCrashException;
+
     public override void Register()
     {
         Initialized = true;

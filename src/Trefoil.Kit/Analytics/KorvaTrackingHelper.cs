@@ -105,7 +105,7 @@ public static class KorvaTrackingHelper
         }
         catch (Exception e)
         {
-            Log.Error($"Analytics event \"{log.EventName}\" could not be sent: {e}");
+            Log.Exception($"Analytics event \"{log.EventName}\" could not be sent", e);
         }
     }
 }

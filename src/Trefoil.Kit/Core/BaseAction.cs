@@ -17,7 +17,7 @@ public class BaseAction : IAction
         foreach (var target in Action.GetInvocationList())
         {
             try { ((Action)target)(); }
-            catch (Exception e) { Log.Error($"Notification target failed: {e}"); }
+            catch (Exception e) { Log.Exception("Notification target failed", e); }
         }
     }
 

@@ -16,7 +16,7 @@ public class BaseAction<T> : IAction
         foreach (var target in Action.GetInvocationList())
         {
             try { ((Action<T>)target)(value); }
-            catch (Exception e) { Log.Error($"Notification target failed: {e}"); }
+            catch (Exception e) { Log.Exception("Notification target failed", e); }
         }
     }
 

@@ -249,7 +249,7 @@ public partial class Kernel : Component
     private static void RegisterOne(BaseService service)
     {
         try { service.CheckRegister(); }
-        catch (Exception e) { Log.Error($"{service.GetType().Name} failed to register: {e}"); }
+        catch (Exception e) { Log.Exception($"{service.GetType().Name} failed to register", e); }
     }
 
     private IEnumerator WatchReadiness()

@@ -80,7 +80,7 @@ public sealed class LoadingTransition : Component
         {
             // The cover must still go away when the game's continuation fails.
             try { actionAfterShow(); }
-            catch (Exception e) { Log.Error($"Action after the loading cover failed: {e}"); }
+            catch (Exception e) { Log.Exception("Action after the loading cover failed", e); }
         }
         if (graphicRaycaster != null) graphicRaycaster.Enabled = false;
         var elapsed = 0f;

@@ -7,7 +7,7 @@ namespace Trefoil.App.Tests.EndToEnd;
 
 /// <summary>
 /// The service kit inside the real app, headless under the automation driver: the kernel loads beside the
-/// loading scene, the remote configuration document is fetched and its values stored, and the free-booster
+/// loading scene, the analytics controller fetches the remote configuration document and its values are stored, and the free-booster
 /// popup's video comes from the simulated ad network and grants its reward only when watched to the end.
 /// The network answers on the game's clock, so its waits are a bounded number of frames; the fetch reads a real
 /// file, so its waits first wait for the app to log the read (or its failure), then step until it is handled.
@@ -31,7 +31,7 @@ public sealed class KitInAppTests
     [InlineData(DocumentAt.DataFolder)]
     [InlineData(DocumentAt.PathOnCommandLine)]
     [InlineData(DocumentAt.FileAddressOnCommandLine)]
-    public void The_remote_document_is_fetched_after_the_kernel_loads_and_its_values_are_stored(DocumentAt where)
+    public void The_remote_document_is_fetched_when_the_kit_starts_and_its_values_are_stored(DocumentAt where)
     {
         using var data = new TempFolder();
         using var elsewhere = new TempFolder();
@@ -51,8 +51,8 @@ public sealed class KitInAppTests
         Step(app, LaunchSeconds);
         WaitForLog(app, DocumentReadLine);
         var stored = WaitForPrefs(app, p => p.ContainsKey(StoredStartLevel));
+        StepUntil(app, () => app.Stderr.Contains(KernelLoadedLine));
 
-        Assert.Contains(KernelLoadedLine, app.Stderr);
         Assert.Equal(7, (int)stored[StoredStartLevel]!);
         Assert.Equal(45, (int)stored[StoredTimeGap]!);
         Assert.Equal("GameScene_Main", (string)Send(app, """{"cmd":"state"}""")["scene"]!);

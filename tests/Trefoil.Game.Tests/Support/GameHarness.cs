@@ -18,6 +18,7 @@ using Trefoil.Game.Sound;
 using Trefoil.Game.Tests.Board;
 using Trefoil.Game.UI;
 using Trefoil.Kit.Ads;
+using Trefoil.Kit.Analytics;
 using Trefoil.Kit.Backends.Ads;
 using Trefoil.Kit.Core;
 
@@ -72,6 +73,7 @@ internal sealed class GameHarness : IDisposable
     public ResourceLoader Resources { get; }
     public LogCapture Log { get; }
     public AdsManager? Ads { get; private set; }
+    public GameAnalytics? Analytics { get; private set; }
     public SimulatedAdNetwork? Network { get; private set; }
 
     // The run's objects, read from this run even when another harness was made later.
@@ -89,7 +91,7 @@ internal sealed class GameHarness : IDisposable
     {
         Engine.Scenes.LoadScene(SceneName);
         if (_options.Pieces == null && _options.LiftHome) Engine.Run.Get<UIHomeController>().homeLayer?.SetActive(false);
-        if (_options.Ads is { } ads) AddAds(ads);
+        if (_options.Ads != null || _options.Analytics) AddKit(_options.Ads, _options.Analytics);
         if (_options.SecondsAfterLaunch > 0) Host.StepSeconds(_options.SecondsAfterLaunch);
         return this;
     }
@@ -348,18 +350,26 @@ internal sealed class GameHarness : IDisposable
 
     public void Dispose()
     {
+        Analytics?.Dispose();
         if (_ownsAssets) Directory.Delete(AssetsRoot, recursive: true);
     }
 
-    private void AddAds(SimulatedAdSettings settings)
+    private void AddKit(SimulatedAdSettings? ads, bool analytics)
     {
         var kit = new SceneNode("Kit");
         kit.AddComponent(new Kernel());
-        Ads = new SceneNode("Ads", kit).AddComponent(new AdsManager());
-        Network = new SimulatedAdNetwork(Engine, settings);
-        Ads.network = Network;
+        if (analytics) Analytics = new GameAnalytics(Engine, kit);
+        if (ads != null)
+        {
+            Ads = new SceneNode("Ads", kit).AddComponent(new AdsManager());
+            Network = new SimulatedAdNetwork(Engine, ads);
+            Ads.network = Network;
+        }
         Engine.Scenes.Persistent.Add(kit);
     }
+
+    /// <summary>Steps frames until the kit's analytics side has started and its first fetch opened the event gate.</summary>
+    public void StartAnalytics() => StepUntil(() => KorvaAnalyticTracker.FirebaseReady);
 
     private static void CopyUiArt(string assetsRoot)
     {

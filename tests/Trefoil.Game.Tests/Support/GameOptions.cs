@@ -42,6 +42,9 @@ internal sealed record GameOptions
     /// <summary>Adds the kit's kernel and ad manager over the simulated ad network.</summary>
     public SimulatedAdSettings? Ads { get; init; }
 
+    /// <summary>Adds the kernel with the kit's analytics and attribution controllers over a spool of their own (<see cref="GameHarness.Analytics"/>).</summary>
+    public bool Analytics { get; init; }
+
     /// <summary>Builds only these pieces into the scene instead of the main scene.</summary>
     public Action<Scene, ResourceLoader>? Pieces { get; init; }
 

@@ -1,3 +1,4 @@
+using Trefoil.Kit.Backends.Analytics;
 using System.Text.RegularExpressions;
 using Trefoil.Game.Flow;
 using Trefoil.Game.Tests.Board;
@@ -51,10 +52,10 @@ public class WinPopupTests
     [Fact]
     public void The_win_popup_and_its_event_read_the_score_of_every_triple_including_the_last()
     {
-        using var world = GameHarness.Create(GameOptions.Play with { DebugLog = true });
-        var log = world.Log;
+        using var world = GameHarness.Create(GameOptions.Play with { Analytics = true });
         world.WriteLevel(1, 3, OneTriple);
         world.Play(1, 2, TwoTriples);
+        world.StartAnalytics();
         var popup = world.Popup<UIPopupWin>(ShowPopup.Win);
         foreach (var face in new[] { 1, 1, 1, 2, 2 }) world.Pick(face);
         world.Tap(world.FreeTile(2));
@@ -63,7 +64,9 @@ public class WinPopupTests
 
         Assert.True(popup.IsOpen);
         Assert.Equal("6", popup.textCoin!.Value);
-        Assert.Single(log.Lines, line => line.StartsWith("level:2") && line.Contains(" score6\n"));
+        Assert.Matches(
+            @"^event level_end level=2:s use_booster_count=0:i play_time=\d+:i success=true:s score=6:i is_first_play=(true|false):s$",
+            Assert.Single(world.Analytics!.Events(SpoolSources.Analytics, "level_end")));
     }
 
     [Theory]

@@ -1,0 +1,67 @@
+using System.Globalization;
+using Trefoil.Engine;
+using Trefoil.Engine.Scenes;
+using Trefoil.Kit.Analytics;
+using Trefoil.Kit.Backends.Analytics;
+using Trefoil.Kit.Backends.Documents;
+using Trefoil.Kit.Backends.Network;
+using Trefoil.Kit.Backends.Otlp;
+using Trefoil.Kit.Backends.RemoteConfig;
+using Trefoil.Kit.Core;
+using Trefoil.Kit.RemoteConfig;
+
+namespace Trefoil.Game.Tests.Support;
+
+/// <summary>
+/// The kit's analytics side in a game run: the remote configuration over an empty document (so its first fetch
+/// succeeds), the analytics and attribution controllers over the real spool back ends in a folder of their own,
+/// on a wifi network.
+/// </summary>
+internal sealed class GameAnalytics : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("trefoil-analytics-").FullName;
+    private readonly AnalyticsBackends _backends;
+    private readonly JsonRemoteConfigBackend _remote;
+
+    public GameAnalytics(GameEngine engine, SceneNode kit)
+    {
+        Kernel.InternetReachability = new NetworkInterfaceReachability(NetworkReachability.ReachableViaLocalAreaNetwork);
+        var document = Path.Combine(_folder, JsonRemoteConfigBackend.DefaultFileName);
+        File.WriteAllText(document, "{}");
+        _remote = new JsonRemoteConfigBackend(new FileDocumentSource(document), engine.Time.WallClock);
+        _backends = AnalyticsBackends.Open(_folder, "1.2.3", engine.Time.WallClock, new OtlpExportSettings());
+        var node = new SceneNode("Analytics", kit);
+        var remote = node.AddComponent(new RemoteConfigController { Backend = _remote, defaultRemoteDatabase = KitRemoteDefaults.CreateDatabase() });
+        node.AddComponent(new FireBaseController { Backend = _backends.Analytics, remoteConfigController = remote });
+        new SceneNode("Attribution", kit).AddComponent(new AppFlyerController { Backend = _backends.Attribution });
+    }
+
+    /// <summary>Every spool line of one source as "kind name param=value:type ...", the types s, i, d and b.</summary>
+    public List<string> Lines(string source = SpoolSources.Analytics) =>
+        new SpoolBatchReader(Path.Combine(_folder, AnalyticsSpool.FolderName)).ReadAll()
+            .Where(r => r.Source == source)
+            .Select(r => string.Join(" ", [r.Kind, r.Name, .. r.Parameters.Select(p => $"{p.Name}={Text(p.Value)}:{Type(p.Value)}")]))
+            .ToList();
+
+    /// <summary>The events of one source whose name is one of <paramref name="names"/> (all when none is given).</summary>
+    public List<string> Events(string source, params string[] names) =>
+        Lines(source).Where(l => l.StartsWith("event ") && (names.Length == 0 || names.Contains(l.Split(' ')[1]))).ToList();
+
+    public void Dispose()
+    {
+        _backends.Dispose();
+        _remote.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    private static string Text(AnalyticsValue value) =>
+        value.Kind == AnalyticsValueKind.Double ? value.AsDouble.ToString("R", CultureInfo.InvariantCulture) : value.ToString();
+
+    private static char Type(AnalyticsValue value) => value.Kind switch
+    {
+        AnalyticsValueKind.String => 's',
+        AnalyticsValueKind.Long => 'i',
+        AnalyticsValueKind.Double => 'd',
+        _ => 'b',
+    };
+}
