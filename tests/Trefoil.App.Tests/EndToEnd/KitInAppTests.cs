@@ -7,8 +7,9 @@ namespace Trefoil.App.Tests.EndToEnd;
 
 /// <summary>
 /// The service kit inside the real app, headless under the automation driver: the kernel loads beside the
-/// loading scene, the analytics controller fetches the remote configuration document and its values are stored, and the free-booster
-/// popup's video comes from the simulated ad network and grants its reward only when watched to the end.
+/// loading scene, the analytics controller fetches the remote configuration document and its values are
+/// stored, and the free-booster popup's video comes from the simulated ad network and grants its reward only
+/// when watched to the end.
 /// The network answers on the game's clock, so its waits are a bounded number of frames; the fetch reads a real
 /// file, so its waits first wait for the app to log the read (or its failure), then step until it is handled.
 /// </summary>
