@@ -36,12 +36,26 @@ internal sealed class GameAnalytics : IDisposable
         new SceneNode("Attribution", kit).AddComponent(new AppFlyerController { Backend = _backends.Attribution });
     }
 
+    private int _seen;
+
+    /// <summary>The spool lines of both sources written since the last call, as "source kind name param=value:type ...".</summary>
+    public List<string> New()
+    {
+        var records = new SpoolBatchReader(Path.Combine(_folder, AnalyticsSpool.FolderName)).ReadAll();
+        var fresh = records.Skip(_seen).Select(r => r.Source + " " + Describe(r)).ToList();
+        _seen = records.Count;
+        return fresh;
+    }
+
     /// <summary>Every spool line of one source as "kind name param=value:type ...", the types s, i, d and b.</summary>
     public List<string> Lines(string source = SpoolSources.Analytics) =>
         new SpoolBatchReader(Path.Combine(_folder, AnalyticsSpool.FolderName)).ReadAll()
             .Where(r => r.Source == source)
-            .Select(r => string.Join(" ", [r.Kind, r.Name, .. r.Parameters.Select(p => $"{p.Name}={Text(p.Value)}:{Type(p.Value)}")]))
+            .Select(Describe)
             .ToList();
+
+    private static string Describe(SpoolRecord r) =>
+        string.Join(" ", [r.Kind, r.Name, .. r.Parameters.Select(p => $"{p.Name}={Text(p.Value)}:{Type(p.Value)}")]);
 
     /// <summary>The events of one source whose name is one of <paramref name="names"/> (all when none is given).</summary>
     public List<string> Events(string source, params string[] names) =>
