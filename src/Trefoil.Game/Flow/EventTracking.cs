@@ -32,8 +32,11 @@ public static class EventTracking
         Analytics?.SetUserLevel(level, ClassicMode);
     }
 
+    /// <summary>A numbered level starts. The tutorial's levels (number 0) are not reported.</summary>
     public static void LogEventGameStart(int level)
     {
+        // The first tutorial level is built before the board knows it is one.
+        if (level <= 0) return;
         SetCurrentLevel(level);
         if (InTestMode("LogEventGameStart " + level)) return;
         new KorvaLogLevelStart(Text(level)).Post();

@@ -323,8 +323,9 @@ public sealed class GameManager : Singleton<GameManager>
         var factory = ControllerFactory.Instance.CreateFactory();
         factory.isTut = false;
         factory.LoadSpritesToList(atlasData, level.uniqueTiles, []);
-        Board.CreateLevel(factory, level, new UserData(), true);
+        // Set before the build, so the level's start is reported as level 1.
         nLevel = 1;
+        Board.CreateLevel(factory, level, new UserData(), true);
         RestartMusic();
     }
 

@@ -16,6 +16,7 @@ public class EventTrackingTests
             "level start", () => EventTracking.LogEventGameStart(12),
             ["analytics user_property level value=12:s", $"analytics event level_start level=12:s {Wifi}"]
         },
+        { "a tutorial level (no number) starts", () => EventTracking.LogEventGameStart(0), [] },
         { "first level's own start event", () => EventTracking.LogLevelFirebase(1), ["analytics event start_level_001"] },
         { "level 100's", () => EventTracking.LogLevelFirebase(100), ["analytics event start_level_100"] },
         { "a level not in the list", () => EventTracking.LogLevelFirebase(5), [] },

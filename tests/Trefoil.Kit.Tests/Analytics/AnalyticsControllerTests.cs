@@ -1,4 +1,5 @@
 using Trefoil.Engine.Logging;
+using Trefoil.Engine.Scenes;
 using Trefoil.Kit.Analytics;
 using Trefoil.Kit.Backends.Analytics;
 using Trefoil.Kit.Core;
@@ -169,5 +170,31 @@ public class AnalyticsControllerTests
         var report = ready.Analytics.Records().Last();
         Assert.Equal((SpoolKinds.Exception, "exception"), (report.Kind, report.Name));
         Assert.Equal(["System.InvalidOperationException", "bar overflow"], report.Parameters.Take(2).Select(p => p.Value.AsString));
+    }
+
+    [Fact]
+    public void A_failure_the_frame_loop_catches_is_a_non_fatal_report_and_the_game_goes_on()
+    {
+        using var ready = new ReadyAnalytics();
+        var faulty = new SceneNode("Faulty");
+        var component = faulty.AddComponent(new FailsOnce());
+        ready.Kit.Engine.Scenes.Persistent.Add(faulty);
+
+        ready.Kit.Host.StepFrames(3);
+
+        var report = Assert.Single(ready.Analytics.Records(), r => r.Kind == SpoolKinds.Exception);
+        Assert.Equal("the board fell over", report.Parameters[1].Value.AsString);
+        Assert.Equal(1, ready.Kit.Log.Count("FailsOnce on 'Faulty' failed: System.InvalidOperationException: the board fell over", LogLevel.Error));
+        Assert.True(component.Updates >= 2);
+    }
+
+    private sealed class FailsOnce : Component
+    {
+        public int Updates { get; private set; }
+
+        protected override void Update()
+        {
+            if (Updates++ == 0) throw new InvalidOperationException("the board fell over");
+        }
     }
 }
