@@ -50,7 +50,17 @@ public static class KitSceneNodes
         var analyticsBackends = AnalyticsBackends.Open(services.DataFolder, TrefoilApp.Version, engine.Time.WallClock,
             OtlpExportSettings.FromEnvironment(), Environment.GetEnvironmentVariable(ConversionDataVariable),
             delay: new TimerUploadDelay(engine.Timers, engine.Time));
-        engine.ApplicationQuit += analyticsBackends.Dispose;
+        // An exception that ends the process is the crash report of last resort; the spool has it before the process goes.
+        UnhandledExceptionEventHandler crash = (_, e) =>
+        {
+            if (e.ExceptionObject is Exception exception) analyticsBackends.Analytics.LogException(exception);
+        };
+        AppDomain.CurrentDomain.UnhandledException += crash;
+        engine.ApplicationQuit += () =>
+        {
+            AppDomain.CurrentDomain.UnhandledException -= crash;
+            analyticsBackends.Dispose();
+        };
 
         // Built detached and added whole, so the kernel wakes with its services already under it.
         var kit = new SceneNode(KitNodeName);

@@ -8,6 +8,8 @@ const string usage = """
       check DIR                                                       report every level-file rule each file breaks
       report [--levels DIR] [--deals N] [--docs DIR] [--season N]     write docs/levels.md and the curve plots (season N's saw-tooth)
       preview --out FILE.png [--levels DIR] [--only 1-30]             draw the chosen boards on one sheet
+      funnel INSTALL... [--out FILE.png] [--table FILE.md]            per level from installs' analytics: players, starts, wins,
+                                                                      losses, boosters, time played; docs/funnel.png
     rating options: --deals N (100), --budget NODES (1000000), --gap GAP (the main scene's), --threads T (all cores), --seed S (1)
     """;
 
@@ -27,6 +29,7 @@ try
         "check" => CheckCommand.Run(line, Console.Out),
         "report" => ReportCommand.Run(line, Console.Out),
         "preview" => PreviewCommand.Run(line, Console.Out),
+        "funnel" => FunnelCommand.Run(line, Console.Out),
         _ => throw new UsageException($"unknown command '{args[0]}'"),
     };
 }

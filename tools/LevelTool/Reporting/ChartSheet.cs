@@ -3,8 +3,8 @@ using SkiaSharp;
 namespace LevelTool.Reporting;
 
 /// <summary>
-/// A chart on a white sheet: a plot area with tile counts on the left axis and the share of deals won on the
-/// right, a title above and a legend below it, saved as a PNG picture.
+/// A chart on a white sheet: a plot area with counts on the left axis (tiles unless named otherwise) and a share
+/// (of deals or attempts won) on the right, a title above and a legend below it, saved as a PNG picture.
 /// </summary>
 internal sealed class ChartSheet : IDisposable
 {
@@ -13,13 +13,17 @@ internal sealed class ChartSheet : IDisposable
     public const float ShareHeight = 0.94f;
 
     private readonly SKSurface _surface;
-    private readonly int _maxTiles;
+    private readonly int _maxLeft;
+    private readonly int _leftGrid;
+    private readonly string _leftAxis;
 
-    public ChartSheet(int width, int height, int maxTiles, string title)
+    public ChartSheet(int width, int height, int maxLeft, string title, string leftAxis = "tiles", int leftGrid = TileGrid)
     {
         Width = width;
         Height = height;
-        _maxTiles = Math.Max(TileGrid, (int)Math.Ceiling(maxTiles / (double)TileGrid) * TileGrid);
+        _leftGrid = leftGrid;
+        _leftAxis = leftAxis;
+        _maxLeft = Math.Max(leftGrid, (int)Math.Ceiling(maxLeft / (double)leftGrid) * leftGrid);
         _surface = SKSurface.Create(new SKImageInfo(width, height));
         Canvas.Clear(SKColors.White);
         Font = new SKFont(SKTypeface.Default, 15);
@@ -36,9 +40,10 @@ internal sealed class ChartSheet : IDisposable
     public SKPaint Ink { get; }
     public float PlotWidth => Width - Left - Right;
     public float PlotHeight => Height - Top - Bottom;
-    public float Baseline => YTiles(0);
+    public float Baseline => YLeft(0);
 
-    public float YTiles(double tiles) => Top + PlotHeight * (1 - (float)(tiles / _maxTiles));
+    /// <summary>Where a count of the left axis lies.</summary>
+    public float YLeft(double count) => Top + PlotHeight * (1 - (float)(count / _maxLeft));
 
     /// <summary>Where a share of deals lies; 100 % stays a little below the top, so lines there stay visible.</summary>
     public float YShare(double share) => Top + PlotHeight * (1 - ShareHeight * (float)share);
@@ -102,14 +107,14 @@ internal sealed class ChartSheet : IDisposable
     private void DrawAxes()
     {
         using var grid = new SKPaint { Color = new SKColor(225, 225, 225), StrokeWidth = 1 };
-        for (var t = 0; t <= _maxTiles; t += TileGrid)
+        for (var t = 0; t <= _maxLeft; t += _leftGrid)
         {
-            Canvas.DrawLine(Left, YTiles(t), Width - Right, YTiles(t), grid);
-            Canvas.DrawText(t.ToString(System.Globalization.CultureInfo.InvariantCulture), Left - 10, YTiles(t) + 5, SKTextAlign.Right, Font, Ink);
+            Canvas.DrawLine(Left, YLeft(t), Width - Right, YLeft(t), grid);
+            Canvas.DrawText(t.ToString(System.Globalization.CultureInfo.InvariantCulture), Left - 10, YLeft(t) + 5, SKTextAlign.Right, Font, Ink);
         }
         for (var p = 0; p <= 100; p += 25)
             Canvas.DrawText($"{p}%", Width - Right + 10, YShare(p / 100.0) + 5, SKTextAlign.Left, Font, Ink);
-        Canvas.DrawText("tiles", Left - 10, Top - 8, SKTextAlign.Right, Font, Ink);
+        Canvas.DrawText(_leftAxis, Left - 10, Top - 8, SKTextAlign.Right, Font, Ink);
         Canvas.DrawText("won", Width - Right + 10, Top - 8, SKTextAlign.Left, Font, Ink);
     }
 }

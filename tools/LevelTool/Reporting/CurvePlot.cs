@@ -23,7 +23,7 @@ internal static class CurvePlot
         var barWidth = Math.Max(1f, sheet.PlotWidth / GameDefine.LEVEL_COUNT);
         using (var bars = new SKPaint { Color = PlayerColours.Tiles })
             foreach (var r in levels)
-                sheet.Canvas.DrawRect(X(r.Entry.Global) - barWidth / 2, sheet.YTiles(r.Tiles), barWidth, sheet.Baseline - sheet.YTiles(r.Tiles), bars);
+                sheet.Canvas.DrawRect(X(r.Entry.Global) - barWidth / 2, sheet.YLeft(r.Tiles), barWidth, sheet.Baseline - sheet.YLeft(r.Tiles), bars);
 
         List<SKPoint> Line(Func<LevelRating, double> share) =>
             levels.Select(r => new SKPoint(X(r.Entry.Global), sheet.YShare(share(r)))).ToList();

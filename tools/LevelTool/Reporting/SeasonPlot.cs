@@ -29,7 +29,7 @@ internal static class SeasonPlot
         foreach (var r in levels)
         {
             var peak = DifficultyCurve.For(season, r.Entry.Level).Step == ToothStep.Peak;
-            sheet.Canvas.DrawRect(X(r.Entry.Level) - slot * 0.35f, sheet.YTiles(r.Tiles), slot * 0.7f, sheet.Baseline - sheet.YTiles(r.Tiles), peak ? peakBars : bars);
+            sheet.Canvas.DrawRect(X(r.Entry.Level) - slot * 0.35f, sheet.YLeft(r.Tiles), slot * 0.7f, sheet.Baseline - sheet.YLeft(r.Tiles), peak ? peakBars : bars);
             if (r.Entry.Level % ChartLabelEvery(levels.Count) == 0 || r.Entry.Level == 1)
                 sheet.Canvas.DrawText(r.Entry.Level.ToString(System.Globalization.CultureInfo.InvariantCulture), X(r.Entry.Level), sheet.Baseline + 18, SKTextAlign.Center, sheet.Font, sheet.Ink);
         }
