@@ -17,6 +17,7 @@ public sealed class BotOptions
           --attempts N     attempts per level: a lost level is replayed until it is won, and the run
                            stops at a level not won in N attempts (default 20)
           --data-dir DIR   the game's data folder; must not hold progress (default: a new temporary folder, removed afterwards)
+          --boosters       use the starting boosters (hint, then shuffle, then undo) when a pick would fill the bar
         """;
 
     public string App { get; private set; } = AppProcess.AppBesideThisProgram;
@@ -24,6 +25,7 @@ public sealed class BotOptions
     public int Levels { get; private set; } = 15;
     public int Attempts { get; private set; } = 20;
     public string? DataDir { get; private set; }
+    public bool Boosters { get; private set; }
 
     /// <exception cref="ArgumentException">An unknown option or a bad value; the message says which.</exception>
     public static BotOptions Parse(IReadOnlyList<string> args)
@@ -40,6 +42,7 @@ public sealed class BotOptions
                 case "--levels": options.Levels = Number(flag, Value(), 1, 15); break;
                 case "--attempts": options.Attempts = Number(flag, Value(), 1, 1000); break;
                 case "--data-dir": options.DataDir = Path.GetFullPath(Value()); break;
+                case "--boosters": options.Boosters = true; break;
                 default: throw new ArgumentException($"Unknown option {flag}.");
             }
         }

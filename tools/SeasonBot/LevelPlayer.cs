@@ -9,7 +9,8 @@ public static class LevelPlayer
     public const int MaxMissesInARow = 60;
 
     /// <exception cref="BotException">The level did not end within the frame cap, or tiles stopped taking taps.</exception>
-    public static LevelOutcome Play(GameClient game, int maxFrames)
+    /// <param name="boosters">Uses boosters when the bar is about to fill; none are used without it.</param>
+    public static LevelOutcome Play(GameClient game, int maxFrames, BoosterPolicy? boosters = null)
     {
         var start = game.Frame;
         var taps = 0;
@@ -25,6 +26,7 @@ public static class LevelPlayer
                 game.Step(BoardMover.WaitFrames);
                 continue;
             }
+            if (boosters?.TryUse(game) == true) continue;
             switch (BoardMover.MoveOnce(game))
             {
                 case MoveResult.Tapped:

@@ -18,6 +18,8 @@ public static class PopupButtons
     public const string Replay = "BtnReplay";
     public const string Play = "BtnPlay";
     public const string Close = "BtnClose";
+    /// <summary>The close button in a popup's corner.</summary>
+    public const string CornerClose = "CloseButton";
 
     /// <summary>Frames allowed for a popup's button to come up (they pop in after the popup).</summary>
     public const int ButtonWaitFrames = 5 * 60;
@@ -27,6 +29,7 @@ public static class PopupButtons
         Win => Next,
         Lose or AlmostThere => Replay,
         EndTut => Play,
+        GetFreeItem => CornerClose,
         _ => null,
     };
 
@@ -41,7 +44,8 @@ public static class PopupButtons
         var known = KnownButton(popup);
         var found = game.StepUntil(() =>
         {
-            var buttons = game.Ui().Where(n => n.Interactable && n.Kind == "Button").ToList();
+            // A popup may still be flying in: its buttons count once their centre is on the screen.
+            var buttons = game.Ui().Where(n => n.Interactable && n.Kind == "Button" && n.X + n.W / 2 >= 0 && n.Y + n.H / 2 >= 0).ToList();
             name = known != null
                 ? buttons.FirstOrDefault(b => b.Name == known)?.Name
                 : buttons.FirstOrDefault()?.Name;

@@ -29,14 +29,17 @@ try
 {
     using var client = AppProcess.StartHeadless(dataDir, options.Seed, app: options.App);
     var game = new GameClient(client);
-    var run = new SeasonRun(game);
-    Console.WriteLine($"Season-1 bot: seed {options.Seed}, levels 1-{options.Levels}, up to {options.Attempts} attempts a level");
+    var boosters = options.Boosters ? new BoosterPolicy() : null;
+    var run = new SeasonRun(game, boosters);
+    Console.WriteLine($"Season-1 bot: seed {options.Seed}, levels 1-{options.Levels}, up to {options.Attempts} attempts a level" +
+                      (boosters == null ? "" : ", using the starting boosters"));
     run.PlayTutorial(MainScene);
     Console.WriteLine($"tutorial          {run.TutorialTaps,4} taps  {run.TutorialWall.TotalSeconds,7:F2} s wall");
     Console.WriteLine("level  result  attempts  losses  taps  game s   wall s   (taps and times over all attempts)");
     var results = run.PlayLevels(options.Levels, options.Attempts, r =>
         Console.WriteLine($"{r.Level,5}  {(r.Won ? "won" : "lost"),-6}  {r.Attempts,8}  {r.Losses,6}  {r.Taps,4}  {r.Frames / 60.0,6:F1}  {r.Wall.TotalSeconds,7:F2}"));
     var wins = results.Count(r => r.Won);
+    if (boosters != null) Console.WriteLine($"boosters used: {boosters.Used}");
     client.CloseInput();
     var exit = client.WaitForExit(TimeSpan.FromSeconds(60));
     Console.WriteLine($"won {wins} of {options.Levels} levels; losses: {results.Sum(r => r.Losses)} (levels replayed: {results.Count(r => r.Losses > 0)}); " +

@@ -7,7 +7,7 @@ namespace SeasonBot;
 /// lost level is replayed from the almost-there popup until it is won; only a level still not won after the
 /// attempts allowed ends the run, since the game opens the next level only after a win.
 /// </summary>
-public sealed class SeasonRun(GameClient game)
+public sealed class SeasonRun(GameClient game, BoosterPolicy? boosters = null)
 {
     public const int Season = 1;
     public const int MainSceneFrames = 30 * 60;
@@ -60,7 +60,7 @@ public sealed class SeasonRun(GameClient game)
             var state = LevelPlayer.WaitForBoard(game, BoardFrames);
             if (state.Season != Season || state.Level != level)
                 throw new BotException($"Expected season {Season} level {level} in play, found season {state.Season} level {state.Level}.");
-            var outcome = LevelPlayer.Play(game, LevelFrames);
+            var outcome = LevelPlayer.Play(game, LevelFrames, boosters);
             taps += outcome.Taps;
             frames += outcome.Frames;
             won = outcome.Won;

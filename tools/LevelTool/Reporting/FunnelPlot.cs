@@ -6,7 +6,8 @@ namespace LevelTool.Reporting;
 
 /// <summary>
 /// Draws docs/funnel.png: the installs that reached each level (bars, the funnel), the share of finished
-/// attempts they won (line), and the share of deals the level tool's casual player wins (line), level by level.
+/// attempts they won (line), and the shares of deals the level tool's casual player wins without and with the
+/// starting boosters (dashed lines), level by level.
 /// </summary>
 internal static class FunnelPlot
 {
@@ -20,7 +21,7 @@ internal static class FunnelPlot
         if (levels.Count == 0) throw new ArgumentException("no level was played", nameof(levels));
         var last = levels.Max(l => l.Level);
         using var sheet = new ChartSheet(Width, Height, installs,
-            $"{installs} installs through the levels: players who reached each level, and the share of attempts they won beside the level tool's prediction",
+            $"{installs} installs, level by level: players who reached it, attempts won, and the level tool's prediction",
             leftAxis: "players", leftGrid: GridFor(installs));
         var slot = sheet.PlotWidth / last;
         float X(int level) => ChartSheet.Left + (level - 0.5f) * slot;
@@ -33,14 +34,17 @@ internal static class FunnelPlot
                 sheet.Canvas.DrawText(level.ToString(System.Globalization.CultureInfo.InvariantCulture), X(level), sheet.Baseline + 18, SKTextAlign.Center, sheet.Font, sheet.Ink);
 
         var rated = levels.Where(l => predicted.ContainsKey(l.Level)).ToList();
-        sheet.DrawLine(rated.Select(l => new SKPoint(X(l.Level), sheet.YShare(predicted[l.Level].CasualWinRate))).ToList(), PlayerColours.Casual, 2.5f, dashed: true);
+        List<SKPoint> Predicted(Func<LevelRating, double> share) =>
+            rated.Select(l => new SKPoint(X(l.Level), sheet.YShare(share(predicted[l.Level])))).ToList();
+        sheet.DrawLine(Predicted(r => r.CasualWinRate), PlayerColours.Casual, 2.5f, dashed: true);
+        sheet.DrawLine(Predicted(r => r.BoosterWinRate), PlayerColours.Boosters, 2.5f, dashed: true);
         var observed = levels.Where(l => l.WinRate != null).Select(l => new SKPoint(X(l.Level), sheet.YShare(l.WinRate!.Value))).ToList();
         sheet.DrawLine(observed, Observed, 2.5f);
         using (var dots = new SKPaint { Color = Observed, IsAntialias = true })
             foreach (var point in observed) sheet.Canvas.DrawCircle(point, 4, dots);
 
-        sheet.DrawLegend(("players who reached the level (left axis)", Players), ("attempts won, observed", Observed),
-            ("deals the level tool's casual player wins, predicted", PlayerColours.Casual));
+        sheet.DrawLegend(("players who reached the level (left axis)", Players), ("attempts won", Observed),
+            ("predicted: casual player wins", PlayerColours.Casual), ("predicted: casual player with boosters wins", PlayerColours.Boosters));
         sheet.DrawAxisTitle("global level number");
         sheet.Save(path);
     }

@@ -11,14 +11,16 @@ internal static class FunnelTableWriter
     public static string Format(IReadOnlyList<LevelPlay> levels, IReadOnlyDictionary<int, LevelRating> predicted)
     {
         var text = new StringBuilder();
-        text.AppendLine("| Level | Players | Starts | Wins | Losses | Boosters used | Time played | Won (observed) | Casual wins (predicted) |");
-        text.AppendLine("|------:|--------:|-------:|-----:|-------:|--------------:|------------:|---------------:|------------------------:|");
+        text.AppendLine("| Level | Players | Starts | Wins | Losses | Boosters used | Time played | Attempts won | Predicted: casual | with boosters |");
+        text.AppendLine("|------:|--------:|-------:|-----:|-------:|--------------:|------------:|-------------:|------------------:|--------------:|");
         foreach (var l in levels)
         {
             var observed = l.WinRate is { } rate ? Percent(rate) : "—";
-            var expected = predicted.TryGetValue(l.Level, out var rating) ? Percent(rating.CasualWinRate) : "—";
+            var rated = predicted.TryGetValue(l.Level, out var rating);
+            var casual = rated ? Percent(rating!.CasualWinRate) : "—";
+            var boosters = rated ? Percent(rating!.BoosterWinRate) : "—";
             text.AppendLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {l.Level} | {l.Players} | {l.Starts} | {l.Wins} | {l.Losses} | {l.BoostersUsed} | {Duration(l.SecondsPlayed)} | {observed} | {expected} |"));
+                $"| {l.Level} | {l.Players} | {l.Starts} | {l.Wins} | {l.Losses} | {l.BoostersUsed} | {Duration(l.SecondsPlayed)} | {observed} | {casual} | {boosters} |"));
         }
         return text.ToString();
     }
