@@ -11,12 +11,13 @@ namespace Trefoil.Engine.Tweens;
 public sealed class PathTween : Tween
 {
     // Samples per segment of the length table behind the even speed; at 32 the speed wavers by about 1 %.
-    private const int SamplesPerSegment = 32;
+    private const int DefaultResolution = 32;
 
     private readonly Vector3[] _waypoints;
     private Vector3[] _points = [];
     private double[] _arcLengths = [];
     private float? _lookAhead;
+    private int _resolution = DefaultResolution;
 
     internal PathTween(SceneNode node, IReadOnlyList<Vector3> points, float duration, PathType type)
         : base(node, node, duration)
@@ -35,6 +36,17 @@ public sealed class PathTween : Tween
         return this;
     }
 
+    /// <summary>
+    /// Points per segment of the table the even speed is measured on (32 unless set): fewer points measure the
+    /// curve more coarsely, so the speed wavers more where it bends. Set it before the tween starts.
+    /// </summary>
+    public PathTween Resolution(int pointsPerSegment)
+    {
+        if (IsStarted) throw new InvalidOperationException("A path is measured when the tween starts; set its resolution before.");
+        _resolution = Math.Max(1, pointsPerSegment);
+        return this;
+    }
+
     /// <summary>The point at a fraction 0..1 of the path's length (valid once the tween has started).</summary>
     public Vector3 PointAt(float fraction)
     {
@@ -48,7 +60,7 @@ public sealed class PathTween : Tween
         i = Math.Clamp(i, 0, _arcLengths.Length - 2);
         var span = _arcLengths[i + 1] - _arcLengths[i];
         var within = span > 0 ? (distance - _arcLengths[i]) / span : 0;
-        var u = (i + within) / SamplesPerSegment;
+        var u = (i + within) / _resolution;
         var segment = Math.Min((int)u, _points.Length - 2);
         return Evaluate(segment, (float)(u - segment));
     }
@@ -61,13 +73,13 @@ public sealed class PathTween : Tween
         _waypoints.CopyTo(_points, 1);
 
         var segments = _points.Length - 1;
-        _arcLengths = new double[segments * SamplesPerSegment + 1];
+        _arcLengths = new double[segments * _resolution + 1];
         var previous = _points[0];
         for (var s = 0; s < segments; s++)
-        for (var k = 1; k <= SamplesPerSegment; k++)
+        for (var k = 1; k <= _resolution; k++)
         {
-            var p = Evaluate(s, (float)k / SamplesPerSegment);
-            var index = s * SamplesPerSegment + k;
+            var p = Evaluate(s, (float)k / _resolution);
+            var index = s * _resolution + k;
             _arcLengths[index] = _arcLengths[index - 1] + Vector3.Distance(previous, p);
             previous = p;
         }

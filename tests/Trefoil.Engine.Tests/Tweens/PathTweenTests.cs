@@ -57,4 +57,29 @@ public class PathTweenTests
         Assert.Equal(2f, node.LocalPosition.X, 3);
         Assert.Equal(1f, node.LocalPosition.Y, 3);
     }
+
+    // Points per segment of the speed table: one measures only the chords, so the speed follows the curve's
+    // own parameter; ten already keep it close to even.
+    [Theory]
+    [InlineData(1, 1.5f, 100f)]
+    [InlineData(10, 1f, 1.35f)]
+    public void The_resolution_sets_how_evenly_the_path_is_paced(int resolution, float minRatio, float maxRatio)
+    {
+        var host = TestEngine.Create();
+        var node = host.Engine.Scenes.Active!.CreateNode("flyer");
+        Vector3[] points = [new(1, 6, 0), new(12, 0, 0)];
+        var path = host.Engine.Tweens.Path(node, points, 1f).Ease(Ease.Linear).Resolution(resolution);
+
+        var positions = new List<Vector3>();
+        for (var i = 0; i < 60; i++)
+        {
+            host.StepFrames(1);
+            positions.Add(node.WorldPosition);
+        }
+
+        Assert.Equal(points[1], positions[^1]);
+        var lengths = positions.Zip(positions.Skip(1), (a, b) => (b - a).Length()).ToList();
+        Assert.InRange(lengths.Max() / lengths.Min(), minRatio, maxRatio);
+        Assert.Throws<InvalidOperationException>(() => path.Resolution(32));
+    }
 }
