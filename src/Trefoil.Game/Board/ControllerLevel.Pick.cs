@@ -5,6 +5,8 @@ using Trefoil.Engine.Logging;
 using Trefoil.Engine.Pooling;
 using Trefoil.Engine.Routines;
 using Trefoil.Engine.Tweens;
+using Trefoil.Engine.Scenes;
+using Trefoil.Game.Board.Effects;
 using Trefoil.Game.Board.Model;
 using Trefoil.Game.Board.Tutorial;
 using Trefoil.Game.Flow;
@@ -27,6 +29,8 @@ public sealed partial class ControllerLevel
     public const float MATCH_DELAY_BUSY = 0.25f;
     public const float MOVE_PULSE_SCALE = 1.3f;
     public const float THEMED_EFFECT_RISE = 0.5f;
+    /// <summary>Degrees about z a themed effect is turned by when the theme table says so.</summary>
+    public const float THEMED_EFFECT_TURN = 90f;
     public const float TILE_EFFECT_DROP = 0.875f;
     public const string EFFECT_CLIP = "animation";
 
@@ -187,15 +191,17 @@ public sealed partial class ControllerLevel
 
     /// <summary>
     /// The effects of one merging tile at its last position: the face's themed creature for the middle tile (the
-    /// theme table's choice), and the generic burst for each.
+    /// theme table's choice), and the generic burst for each. Both come from the pool under the board's effect
+    /// node, and go back to it when they are done or when the board is cleared.
     /// </summary>
     private void PlayMergeEffects(ItemBase tile, int k, Vector3 p)
     {
         var theme = ThemeManager.Instance;
+        var pool = Engine.Pool;
         if (k == 1 && tile.spriteData is { } face && theme?.GetItemAnim(face.sID, face.pID) is { } template)
         {
-            var effect = Engine.Pool.SpawnOutside(template, new Vector3(p.X, p.Y + THEMED_EFFECT_RISE, p.Z));
-            if (theme.IsRotateAnim(face.sID, face.pID)) effect.LocalRotation = 90f;
+            var effect = pool.Spawn(template, new Vector3(p.X, p.Y + THEMED_EFFECT_RISE, p.Z), wrapperEffects);
+            effect.LocalRotation = theme.IsRotateAnim(face.sID, face.pID) ? THEMED_EFFECT_TURN : 0f;
             effect.GetComponent<ItemAnim>()?.StartEffect(face);
         }
         if (theme?.tileEffect is { } mergeEffect) PlayTileEffect(mergeEffect, new Vector3(p.X, p.Y - TILE_EFFECT_DROP, p.Z));
@@ -204,11 +210,16 @@ public sealed partial class ControllerLevel
     /// <summary>Plays the generic merge effect once and gives it back to the pool when its animation is over.</summary>
     private void PlayTileEffect(NodeTemplate template, Vector3 position)
     {
-        var pool = Engine.Pool;
-        var effect = pool.SpawnOutside(template, position);
+        var effect = Engine.Pool.Spawn(template, position, wrapperEffects);
         var animation = effect.GetComponentInChildren<AnimationPlayer>();
         animation?.Play(EFFECT_CLIP, 0, false);
-        Invoke(animation?.GetDuration(EFFECT_CLIP) ?? 0f, () => pool.Despawn(effect));
+        StartBoardRoutine(ReturnToPoolAfter(animation?.GetDuration(EFFECT_CLIP) ?? 0f, effect));
+    }
+
+    private IEnumerator ReturnToPoolAfter(float seconds, SceneNode effect)
+    {
+        yield return new WaitSeconds(seconds);
+        Engine.Pool.Despawn(effect);
     }
 
     /// <summary>The tile flies to its slot and the tiles right of it to theirs; the tile's own flight is returned.</summary>

@@ -43,6 +43,8 @@ public sealed partial class ControllerLevel : Singleton<ControllerLevel>
 
     public SceneNode? barItems;
     public SceneNode? wrapperItems;
+    /// <summary>Parent of the merge effects playing on the board.</summary>
+    public SceneNode? wrapperEffects;
     public NodeTemplate? itemTemplate;
     public NodeTemplate? wrapperTemplate;
     public float gapSize;
@@ -390,12 +392,13 @@ public sealed partial class ControllerLevel : Singleton<ControllerLevel>
 
     /// <summary>
     /// Stops everything still running for the previous board (flights, merges, the hint, the shuffle, the
-    /// delayed loss popup) and returns its tiles and layer nodes to the pool.
+    /// delayed loss popup, the merge effects) and returns its tiles, layer nodes and effects to the pool.
     /// </summary>
     public void ClearLevel()
     {
         StopBoardRoutines();
         var pool = Engine.Pool;
+        StopEffects(pool);
         foreach (var layer in Model.Clear())
         {
             foreach (var tile in layer.listItems)
@@ -407,6 +410,14 @@ public sealed partial class ControllerLevel : Singleton<ControllerLevel>
             }
             if (layer.wrapperLayer != null) pool.Despawn(layer.wrapperLayer);
         }
+    }
+
+    /// <summary>Gives every merge effect still playing back to the pool; their tweens and routines stop with them.</summary>
+    private void StopEffects(ObjectPool pool)
+    {
+        if (wrapperEffects == null) return;
+        var effects = wrapperEffects.Children;
+        for (var i = effects.Count - 1; i >= 0; i--) pool.Despawn(effects[i]);
     }
 
     /// <summary>Fits the camera to the board between the HUD panels and works out the bar tile scale.</summary>

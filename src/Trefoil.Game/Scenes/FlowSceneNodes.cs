@@ -6,6 +6,7 @@ using Trefoil.Engine.Resources;
 using Trefoil.Engine.Scenes;
 using Trefoil.Engine.UI;
 using Trefoil.Game.Board;
+using Trefoil.Game.Board.Effects;
 using Trefoil.Game.Flow;
 using Trefoil.Game.Player;
 using Trefoil.Game.Sound;
@@ -15,9 +16,9 @@ using Trefoil.Game.UI;
 namespace Trefoil.Game.Scenes;
 
 /// <summary>
-/// The game-flow part of the main scene: the player data, the theme table, the sound manager, the game
-/// manager, the season background with its seven animated overlays, and the flow's own screen layer (the
-/// fade mask, the level notice and the placeholders of the tutorial and test panels).
+/// The game-flow part of the main scene: the player data, the theme table with its effect templates, the sound
+/// manager, the game manager, the season background with its seven animated overlays, and the flow's own screen
+/// layer (the fade mask, the level notice and the placeholders of the tutorial and test panels).
 /// </summary>
 public static class FlowSceneNodes
 {
@@ -37,12 +38,13 @@ public static class FlowSceneNodes
     public static readonly Color NoticeColor = Color.FromHex("#1D2B33E6");
     public static readonly Color NoticeTextColor = Color.FromHex("#FFF4D6");
 
-    public static GameManager Build(Scene scene, ResourceLoader resources, Camera2D camera, IAudioDevice? audio)
+    public static GameManager Build(Scene scene, ResourceLoader resources, Camera2D camera, Random random, IAudioDevice? audio)
     {
         scene.CreateNode("PlayerData").AddComponent<PlayerData>();
         var theme = scene.CreateNode("ThemeManager").AddComponent<ThemeManager>();
         theme.InitData();
         theme.tileEffect = MergeEffect.CreateTemplate(resources);
+        EffectSceneNodes.Build(theme, resources, random);
         scene.CreateNode("SoundManager").AddComponent(new SoundManager { resources = resources, audioDevice = audio });
 
         var game = scene.CreateNode("GameManager").AddComponent<GameManager>();

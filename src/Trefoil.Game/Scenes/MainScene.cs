@@ -85,7 +85,7 @@ public static class MainScene
         var hud = BuildHud(scene);
         var bar = BuildBar(scene, resources, out var slots, out var moreBar);
 
-        FlowSceneNodes.Build(scene, resources, camera, audio);
+        FlowSceneNodes.Build(scene, resources, camera, random, audio);
 
         var factories = scene.CreateNode("ControllerFactory").AddComponent<ControllerFactory>();
         factories.resources = resources;
@@ -98,6 +98,7 @@ public static class MainScene
         board.boardCamera = camera;
         board.gapSize = GAP_SIZE;
         board.wrapperItems = scene.CreateNode("WrapperItems");
+        board.wrapperEffects = scene.CreateNode("WrapperEffects");
         board.itemTemplate = new NodeTemplate(TileTemplateName, BuildTile);
         board.wrapperTemplate = new NodeTemplate(LayerTemplateName, () => new SceneNode(LayerTemplateName));
         board.barItems = bar;

@@ -1,5 +1,6 @@
 using Trefoil.Game.Board;
 using Trefoil.Game.Scenes;
+using Trefoil.Game.Themes;
 using Trefoil.Game.UI;
 using Trefoil.Game.Tests.Support;
 
@@ -40,7 +41,7 @@ public class BarTests
     }
 
     [Fact]
-    public void Each_merge_shows_the_burst_once_and_clears_it_when_its_clip_ends()
+    public void Each_merge_shows_the_burst_once_per_tile_and_gives_it_back_to_the_pool_when_its_clip_ends()
     {
         using var world = Start(1, 1, EightFaces);
         world.Pick(1);
@@ -53,8 +54,9 @@ public class BarTests
         Assert.Equal(ControllerLevel.EFFECT_CLIP, burst.GetComponent<Trefoil.Engine.Effects.AnimationPlayer>()!.CurrentClip());
 
         world.Host.StepSeconds(MergeEffect.FRAME_COUNT * MergeEffect.SECONDS_PER_FRAME + 0.1);
-        Assert.True(burst.IsDestroyed);
+        Assert.False(burst.ActiveInHierarchy);
         Assert.Null(world.Engine.Scenes.Active.Find("MergeEffect"));
+        Assert.Equal(3, world.Engine.Pool.FreeCount(world.Engine.Run.Get<ThemeManager>().tileEffect!));
     }
 
     [Fact]

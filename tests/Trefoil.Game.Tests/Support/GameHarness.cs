@@ -41,7 +41,8 @@ internal sealed class GameHarness : IDisposable
         _options = options;
         _ownsAssets = options.Assets == null;
         AssetsRoot = options.Assets ?? Directory.CreateTempSubdirectory("trefoil-game-").FullName;
-        if (_ownsAssets && options.WithUiArt) CopyUiArt(AssetsRoot);
+        if (_ownsAssets && options.WithUiArt) CopyShippedFolder(AssetsRoot, "UI");
+        if (_ownsAssets && options.WithEffectArt) CopyShippedFolder(AssetsRoot, "Effects");
         Prefs = options.Prefs ?? new MemoryPreferenceStore();
         if (options.TutorialDone) Prefs.SetInt(GameManager.KEY_TUT, 1);
 
@@ -371,10 +372,15 @@ internal sealed class GameHarness : IDisposable
     /// <summary>Steps frames until the kit's analytics side has started and its first fetch opened the event gate.</summary>
     public void StartAnalytics() => StepUntil(() => KorvaAnalyticTracker.FirebaseReady);
 
-    private static void CopyUiArt(string assetsRoot)
+    /// <summary>Copies a folder of the shipped content, with its subfolders, into the test's content folder.</summary>
+    private static void CopyShippedFolder(string assetsRoot, string folder)
     {
-        var ui = Path.Combine(ResourceLoader.FindAssetsRoot(), "UI");
-        Directory.CreateDirectory(Path.Combine(assetsRoot, "UI"));
-        foreach (var file in Directory.GetFiles(ui)) File.Copy(file, Path.Combine(assetsRoot, "UI", Path.GetFileName(file)));
+        var from = Path.Combine(ResourceLoader.FindAssetsRoot(), folder);
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var to = Path.Combine(assetsRoot, folder, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(file, to);
+        }
     }
 }

@@ -15,6 +15,9 @@ internal sealed record GameOptions
     /// <summary>Copies the shipped interface pictures into the temporary folder, so popups and buttons have their looks.</summary>
     public bool WithUiArt { get; init; }
 
+    /// <summary>Copies the shipped effect rigs and merge burst into the temporary folder, so the themed effects have their rigs.</summary>
+    public bool WithEffectArt { get; init; }
+
     /// <summary>The preference store; null for a new empty one.</summary>
     public IPreferenceStore? Prefs { get; init; }
 
@@ -56,6 +59,9 @@ internal sealed record GameOptions
 
     /// <summary>The main scene with its popups and buttons in their looks, for a player past the tutorial.</summary>
     public static GameOptions Play => new() { WithUiArt = true, TutorialDone = true };
+
+    /// <summary>The board on the main scene with the shipped effect rigs, for a player past the tutorial.</summary>
+    public static GameOptions Effects => new() { WithEffectArt = true, TutorialDone = true };
 
     /// <summary>The shipped game launched as the app launches it, one second on.</summary>
     public static GameOptions Shipped => new()

@@ -1,0 +1,19 @@
+using System.Numerics;
+using Trefoil.Game.Level;
+
+namespace Trefoil.Game.Board.Effects;
+
+/// <summary>The Japan pack's pop (dishes with petals, the fans and lanterns swinging): the matched face grows as it fades.</summary>
+public sealed class JapanItem : ItemAnim
+{
+    public const float POP_SECONDS = 0.75f;
+
+    /// <summary>The skeleton node's scale, remembered on first use.</summary>
+    public Vector2 startScale;
+
+    public override void StartEffect(SpriteData face)
+    {
+        ShowFace(face);
+        Pop(ref startScale, LOOP_ANIMATION, POP_SECONDS, POP_SECONDS);
+    }
+}
