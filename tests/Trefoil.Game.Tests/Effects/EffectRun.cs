@@ -38,6 +38,12 @@ internal sealed class EffectRun
     public EffectFrame At(double seconds, double lifetime) =>
         seconds >= lifetime - 1e-6 && ReturnedAt is { } returned ? Sample(returned) : At(seconds);
 
+    /// <summary>Taps the three tiles of a row of a <see cref="Board"/> level (rows from the top), one after the other.</summary>
+    public static void TapRow(GameHarness world, int row = 0)
+    {
+        for (var c = 0; c < 3; c++) world.Tap(world.Tile(0, row, c));
+    }
+
     /// <summary>The themed effects playing on the board now (the generic bursts left out).</summary>
     public static List<SceneNode> Playing(GameHarness world) =>
         world.Board.wrapperEffects!.Children.Where(n => n.GetComponent<ItemAnim>() != null).ToList();
@@ -91,9 +97,11 @@ internal sealed class EffectRun
     });
 
     /// <summary>A player in play on a level of the season whose pack is the one given, with rows of the listed faces.</summary>
-    public static GameHarness Board(int pack, params int[] faces)
+    public static GameHarness Board(int pack, params int[] faces) => Board(GameOptions.Effects, pack, faces);
+
+    public static GameHarness Board(GameOptions options, int pack, params int[] faces)
     {
-        var world = GameHarness.Create(GameOptions.Effects);
+        var world = GameHarness.Create(options);
         world.Play(pack, 1, Level(pack, faces));
         return world;
     }

@@ -17,4 +17,7 @@ public sealed class LogCapture
     public IReadOnlyList<string> Lines => _sink.Lines.Select(l => l.Message).ToList();
 
     public int Count(Func<string, bool> match) => Lines.Count(match);
+
+    /// <summary>The warning and error lines.</summary>
+    public IReadOnlyList<string> Problems => _sink.Lines.Where(l => l.Level >= LogLevel.Warning).Select(l => l.Message).ToList();
 }
