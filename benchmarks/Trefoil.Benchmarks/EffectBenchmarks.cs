@@ -1,11 +1,11 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Trefoil.Engine.Hosting;
 using Trefoil.Engine.Prefs;
 using Trefoil.Engine.Resources;
+using Trefoil.Engine.Scenes;
 using Trefoil.Engine.Skeletal;
-using Trefoil.Engine.Tweens;
 using Trefoil.Game.Board;
+using Trefoil.Game.Board.Effects;
 using Trefoil.Game.Level;
 using Trefoil.Game.Player;
 using Trefoil.Game.Scenes;
@@ -14,78 +14,150 @@ using Trefoil.Game.Themes;
 namespace Trefoil.Benchmarks;
 
 /// <summary>
-/// Three effect skeletons while the player plays on: the bee, a fruit pop and the frog, each animation
-/// looping, with the tweens an effect runs (a move and a fade). One headless frame of the main scene with
-/// the largest board and the three effects, against the same frame without them, and the three skeletons'
-/// own work (advance, pose, world matrices) on its own. Goal: the frame well under 0.5 ms, nothing allocated.
+/// The themed effects while the player plays on, on the game's own path: the largest shipped board in the main
+/// scene on a headless host, dealt the garden faces, where three triples of free tiles are picked through
+/// <c>AddItem</c> (as the tap handler does) and merge, so the theme table's templates are spawned from the pool
+/// and started by the merge step: the bee, the frog and another flyer when the board has them free, each with
+/// its path or jump, fade and (for the flyers) particle trail. Each iteration starts the level afresh, makes
+/// the three merges, lets them settle, then measures 60 frames (one second, all three effects playing), against
+/// the same board at rest. The preference store is the game's own SQLite store in a temporary folder, so the
+/// board's saves and its play timer cost what they cost in the game. The three effects' skeletons' own work (advance, pose, world matrices) is measured on
+/// its own. Goal: a frame under 0.5 ms with nothing allocated.
 /// </summary>
 [MemoryDiagnoser]
+[InvocationCount(FramesPerIteration, 1)]
 public class EffectBenchmarks
 {
-    private HeadlessHost _host = null!;
-    private readonly List<SkeletonAnimation> _effects = [];
+    private const int FramesPerIteration = 60;
+    private const int GardenPack = 3;
+    private const int Effects = 3;
+    /// <summary>Faces tried first: the bee and the frog, then any flyer of the plant faces; all outlive the measured second.</summary>
+    private static readonly int[] PreferredFaces = [22, 20, 24, .. Enumerable.Range(1, 15)];
 
-    /// <summary>Which level the figures are for.</summary>
+    private string _folder = "";
+    private SqlitePreferenceStore _store = null!;
+    private HeadlessHost _host = null!;
+    private ControllerLevel _board = null!;
+    private LevelData _level = null!;
+    private AtlasData _atlas = null!;
+    private readonly List<SkeletonAnimation> _skeletons = [];
+
+    /// <summary>Which level and faces the figures are for.</summary>
     public string LevelName { get; private set; } = "";
 
-    [GlobalSetup(Targets = [nameof(FrameWithBoardAlone)])]
-    public void BoardAlone() => StartBoard(withEffects: false);
-
-    [GlobalSetup(Targets = [nameof(FrameWithBoardAndThreeEffects), nameof(AdvanceThreeSkeletons)])]
-    public void BoardAndEffects() => StartBoard(withEffects: true);
-
-    [Benchmark(Baseline = true, Description = "Frame: largest board")]
-    public void FrameWithBoardAlone() => _host.StepFrames(1);
-
-    [Benchmark(Description = "Frame: largest board and three effects")]
-    public void FrameWithBoardAndThreeEffects() => _host.StepFrames(1);
-
-    [Benchmark(Description = "Three skeletons: advance, pose, world matrices")]
-    public void AdvanceThreeSkeletons()
-    {
-        foreach (var effect in _effects)
-        {
-            effect.AnimationState.Update(1f / 60f);
-            effect.AnimationState.Apply(effect.Skeleton);
-            effect.Skeleton.UpdateWorldTransform();
-        }
-    }
-
-    private void StartBoard(bool withEffects)
+    [GlobalSetup]
+    public void Setup()
     {
         var resources = new ResourceLoader(ResourceLoader.FindAssetsRoot());
-        _host = HeadlessHost.Create(new MemoryPreferenceStore());
+        _folder = Directory.CreateTempSubdirectory("trefoil-effect-bench-").FullName;
+        _store = new SqlitePreferenceStore(Path.Combine(_folder, SqlitePreferenceStore.FileName));
+        _host = HeadlessHost.Create(_store);
         GameRun.RegisterState(_host.Engine.Run);
         _host.Engine.Scenes.Register(MainScene.Name, scene => MainScene.Build(scene, resources, new Random(7)));
         _host.Engine.Scenes.LoadScene(MainScene.Name);
-        (var level, LevelName) = LargestBoard.Find(resources);
-        Console.WriteLine($"// Board: {LevelName}, {level.TileCount()} tiles in {level.layers.Count} layers");
-        var factory = ControllerFactory.Instance.CreateFactory();
-        factory.LoadSpritesToList(ThemeManager.Instance.GetAtlasDataByID(1, 1), level.uniqueTiles, []);
-        ControllerLevel.Instance.CreateLevel(factory, LargestBoard.Copy(level), new UserData(), true);
-        ControllerLevel.Instance.SetOverLap();
-
-        if (withEffects)
-        {
-            Spawn(resources, "Bee", null, "animation", new Vector3(-2, 0, -30));
-            Spawn(resources, "Fruit", "7", "animation", new Vector3(0, -4, -30));
-            Spawn(resources, "Frog", null, "Jump_up", new Vector3(2, -4, -30));
-        }
+        _board = ControllerLevel.Instance;
+        _atlas = ThemeManager.Instance.GetAtlasDataByID(GardenPack, 1);
+        (_level, LevelName) = LargestBoard.Find(resources);
+        Console.WriteLine($"// Board: {LevelName}, {_level.TileCount()} tiles in {_level.layers.Count} layers, garden faces");
+        // The second build of a run starts the play timer, as every build after the first does.
+        StartLevel();
+        StartLevel();
         _host.StepFrames(10);
     }
 
-    private void Spawn(ResourceLoader resources, string rig, string? skin, string animation, Vector3 at)
+    [GlobalCleanup]
+    public void Cleanup()
     {
-        var data = resources.LoadSkeleton("Effects/Skeletons/" + rig) ?? throw new InvalidOperationException($"The rig {rig} did not load.");
-        var node = _host.Engine.Scenes.Active!.CreateNode(rig);
-        node.LocalPosition = at;
-        var effect = node.AddComponent(new SkeletonAnimation { Data = data, SortingOrder = 20 });
-        if (skin != null) effect.Skeleton.SetSkin(skin);
-        effect.Skeleton.SetToSetupPose();
-        effect.AnimationState.SetAnimation(0, animation, loop: true);
-        var tweens = _host.Engine.Tweens;
-        tweens.Move(node, at + new Vector3(3, 2, 0), 2.5f).Ease(Ease.InSine).Loops(-1, LoopType.Yoyo);
-        tweens.Alpha(effect, 0f, 1.75f).Ease(Ease.InSine).Loops(-1, LoopType.Yoyo);
-        _effects.Add(effect);
+        _store.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    [IterationSetup(Target = nameof(FrameWithBoardAlone))]
+    public void BoardAtRest()
+    {
+        StartLevel();
+        _host.StepFrames(10);
+        LetTheStoreCatchUp();
+    }
+
+    [IterationSetup(Targets = [nameof(FrameWithThreeEffects), nameof(AdvanceThreeSkeletons)])]
+    public void ThreeMerges()
+    {
+        StartLevel();
+        _host.StepFrames(2);
+        var faces = MergeThreeTriples();
+        // A merge ends 0.55 s after its third tile's pick, and its bursts 0.4 s after that.
+        _host.StepSeconds(1.0);
+        _skeletons.Clear();
+        foreach (var effect in _board.wrapperEffects!.Children)
+            if (effect.GetComponent<ItemAnim>() is { anim: { } skeleton }) _skeletons.Add(skeleton);
+        if (_skeletons.Count != Effects)
+            throw new InvalidOperationException($"{_skeletons.Count} themed effects are playing after merging faces {string.Join(", ", faces)}");
+        LetTheStoreCatchUp();
+    }
+
+    /// <summary>The figures count only if all three effects played through every measured frame.</summary>
+    [IterationCleanup(Target = nameof(FrameWithThreeEffects))]
+    public void StillThree()
+    {
+        var playing = 0;
+        foreach (var effect in _board.wrapperEffects!.Children)
+            if (effect.GetComponent<ItemAnim>() != null) playing++;
+        if (playing != Effects) throw new InvalidOperationException($"Only {playing} themed effects were still playing at the end of the iteration.");
+    }
+
+    [Benchmark(Baseline = true, Description = "Frame: largest board at rest")]
+    public void FrameWithBoardAlone() => _host.StepFrames(1);
+
+    [Benchmark(Description = "Frame: largest board, three merges' effects playing")]
+    public void FrameWithThreeEffects() => _host.StepFrames(1);
+
+    [Benchmark(Description = "The three effects' skeletons: advance, pose, world matrices")]
+    public void AdvanceThreeSkeletons()
+    {
+        foreach (var skeleton in _skeletons)
+        {
+            skeleton.AnimationState.Update(1f / 60f);
+            skeleton.AnimationState.Apply(skeleton.Skeleton);
+            skeleton.Skeleton.UpdateWorldTransform();
+        }
+    }
+
+    // The store's writer thread commits the setup's saves behind the frame; they are not the measured frames' work.
+    private void LetTheStoreCatchUp() => _store.Flush(TimeSpan.FromSeconds(5));
+
+    private void StartLevel()
+    {
+        var factory = ControllerFactory.Instance.CreateFactory();
+        factory.LoadSpritesToList(_atlas, _level.uniqueTiles, []);
+        _board.CreateLevel(factory, LargestBoard.Copy(_level), new UserData(), true);
+        _board.SetOverLap();
+    }
+
+    /// <summary>Picks three triples of free tiles, preferred faces first, one pick a frame (waiting for room in the bar); the faces merged.</summary>
+    private List<int> MergeThreeTriples()
+    {
+        var free = new Dictionary<int, List<ItemBase>>();
+        foreach (var layer in _board.boardLayers)
+            foreach (var tile in layer.listItems)
+                if (tile.interactable)
+                {
+                    if (!free.TryGetValue(tile.spriteData!.sID, out var tiles)) free[tile.spriteData.sID] = tiles = [];
+                    tiles.Add(tile);
+                }
+
+        var faces = PreferredFaces.Concat(free.Keys.Order()).Distinct()
+            .Where(f => free.TryGetValue(f, out var tiles) && tiles.Count >= 3).Take(Effects).ToList();
+        if (faces.Count < Effects) throw new InvalidOperationException($"The board has only {faces.Count} faces with three free tiles.");
+        foreach (var face in faces)
+        {
+            _host.StepUntil(() => _board.BarItemBases.Count + 3 <= _board.Model.Capacity);
+            foreach (var tile in free[face].Take(3))
+            {
+                _board.AddItem(tile, false);
+                _host.StepFrames(1);
+            }
+        }
+        return faces;
     }
 }
