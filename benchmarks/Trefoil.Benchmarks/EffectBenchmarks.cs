@@ -17,8 +17,9 @@ namespace Trefoil.Benchmarks;
 /// The themed effects while the player plays on, on the game's own path: the largest shipped board in the main
 /// scene on a headless host, dealt the garden faces, where three triples of free tiles are picked through
 /// <c>AddItem</c> (as the tap handler does) and merge, so the theme table's templates are spawned from the pool
-/// and started by the merge step: the bee, the frog and another flyer when the board has them free, each with
-/// its path or jump, fade and (for the flyers) particle trail. Each iteration starts the level afresh, makes
+/// and started by the merge step: the bee, the frog and the dragonfly when the board has them free, else other
+/// flyers of the plant faces (on S14Level80, three flies), each with its path or jump, fade and (for the flyers)
+/// particle trail. Each iteration starts the level afresh, makes
 /// the three merges, lets them settle, then measures 60 frames (one second, all three effects playing), against
 /// the same board at rest. The preference store is the game's own SQLite store in a temporary folder, so the
 /// board's saves and its play timer cost what they cost in the game. The three effects' skeletons' own work (advance, pose, world matrices) is measured on
@@ -41,6 +42,7 @@ public class EffectBenchmarks
     private LevelData _level = null!;
     private AtlasData _atlas = null!;
     private readonly List<SkeletonAnimation> _skeletons = [];
+    private bool _facesShown;
 
     /// <summary>Which level and faces the figures are for.</summary>
     public string LevelName { get; private set; } = "";
@@ -93,6 +95,8 @@ public class EffectBenchmarks
             if (effect.GetComponent<ItemAnim>() is { anim: { } skeleton }) _skeletons.Add(skeleton);
         if (_skeletons.Count != Effects)
             throw new InvalidOperationException($"{_skeletons.Count} themed effects are playing after merging faces {string.Join(", ", faces)}");
+        if (!_facesShown) Console.WriteLine($"// Merged faces {string.Join(", ", faces)}: {string.Join(", ", _skeletons.Select(s => s.Node.Parent!.Name))}");
+        _facesShown = true;
         LetTheStoreCatchUp();
     }
 

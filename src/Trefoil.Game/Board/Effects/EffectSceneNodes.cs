@@ -24,7 +24,7 @@ public static class EffectSceneNodes
 
     /// <summary>Skeleton scale of the pops: a face a little larger than on its tile.</summary>
     public const float POP_SCALE = 1.1f;
-    public const float FLYER_SCALE = 1f;
+    public const float FLYER_SCALE = 1.4f;
     public const float FROG_SCALE = 1.1f;
     public const float CREATURE_SCALE = 1f;
     public const float SEA_SCALE = 1.1f;
@@ -133,7 +133,7 @@ public static class EffectSceneNodes
         Lifetime = new FloatRange(0.45f, 0.8f),
         Speed = new FloatRange(0.1f, 0.5f),
         Spread = 360f,
-        Size = new FloatRange(0.14f, 0.3f),
+        Size = new FloatRange(0.2f, 0.4f),
         SizeOverLife = new FloatRange(1f, 0.3f),
         ColorStart = TrailStartColor,
         ColorEnd = TrailEndColor,
