@@ -19,6 +19,7 @@ using Trefoil.Game.Tests.Board;
 using Trefoil.Game.UI;
 using Trefoil.Kit.Ads;
 using Trefoil.Kit.Analytics;
+using Trefoil.Kit.RemoteConfig;
 using Trefoil.Kit.Backends.Ads;
 using Trefoil.Kit.Core;
 
@@ -369,8 +370,26 @@ internal sealed class GameHarness : IDisposable
         Engine.Scenes.Persistent.Add(kit);
     }
 
-    /// <summary>Steps frames until the kit's analytics side has started and its first fetch opened the event gate.</summary>
-    public void StartAnalytics() => StepUntil(() => KorvaAnalyticTracker.FirebaseReady);
+    /// <summary>
+    /// Steps frames until the kit's analytics side has started and its first fetch opened the event gate. The fetch
+    /// reads a real file on a worker thread, so while it is under way this waits for its answer to be posted
+    /// rather than counting frames, which a busy machine could outrun.
+    /// </summary>
+    public void StartAnalytics()
+    {
+        StepUntil(() => KorvaAnalyticTracker.FirebaseReady || SharedRemoteConfigController.FetchStatus != ConfigFetchStatus.NotStarted);
+        for (var frames = 0; !KorvaAnalyticTracker.FirebaseReady; frames++)
+        {
+            if (frames > 60 * 60) throw new TimeoutException("The analytics gate did not open after the first fetch.");
+            if (SharedRemoteConfigController.FetchStatus == ConfigFetchStatus.Fetching && Engine.Dispatcher.Pending == 0
+                && !Engine.Dispatcher.WaitForPosted(FetchTimeout))
+                throw new TimeoutException("The first remote configuration fetch did not answer.");
+            Host.StepFrames(1);
+        }
+    }
+
+    /// <summary>How long the first fetch may take to read its document before a test gives up on it.</summary>
+    private static readonly TimeSpan FetchTimeout = TimeSpan.FromSeconds(30);
 
     /// <summary>Copies a folder of the shipped content, with its subfolders, into the test's content folder.</summary>
     private static void CopyShippedFolder(string assetsRoot, string folder)
