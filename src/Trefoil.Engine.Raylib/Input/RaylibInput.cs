@@ -8,7 +8,8 @@ namespace Trefoil.Engine.Raylib.Input;
 /// <summary>
 /// Hands what Raylib saw since the last poll to the engine's input system: the left mouse button as the
 /// pointer (moves, presses, releases; leaving the window moves it off-screen so hovered targets get their
-/// exit), and key presses by name ("Escape", "Space", "A"). F11, Alt+Enter and F12 belong to the window.
+/// exit), the mouse wheel, key presses by name ("Escape", "Space", "A"; a held Backspace repeats) and the
+/// characters typed. F11, Alt+Enter and F12 belong to the window.
 /// </summary>
 public sealed class RaylibInput
 {
@@ -35,6 +36,23 @@ public sealed class RaylibInput
         if (RL.IsMouseButtonReleased(MouseButton.Left))
         {
             input.PointerUp(position);
+            any = true;
+        }
+        var wheel = RL.GetMouseWheelMove();
+        if (wheel != 0f && onScreen)
+        {
+            input.Scroll(position, wheel);
+            any = true;
+        }
+        for (var codepoint = RL.GetCharPressed(); codepoint != 0; codepoint = RL.GetCharPressed())
+        {
+            if (codepoint > 0x10FFFF || codepoint is >= 0xD800 and <= 0xDFFF) continue;
+            input.TextTyped(char.ConvertFromUtf32(codepoint));
+            any = true;
+        }
+        if (RL.IsKeyPressedRepeat(KeyboardKey.Backspace))
+        {
+            input.KeyPressed(nameof(KeyboardKey.Backspace));
             any = true;
         }
 

@@ -6,4 +6,6 @@ internal enum InputEventKind
     PointerMove,
     PointerUp,
     Key,
+    Text,
+    Scroll,
 }

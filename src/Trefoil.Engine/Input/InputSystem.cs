@@ -13,7 +13,10 @@ namespace Trefoil.Engine.Input;
 /// first (topmost canvas, later siblings over earlier ones), then world hit areas in drawing order through
 /// the main camera. A press belongs to the target it went down on: that target gets the pointer-up, and a
 /// click when the pointer comes up over it again; leaving a target gives it a pointer-exit, entering one a
-/// pointer-enter. A press that moves past <see cref="DragThresholdPixels"/> may become a drag instead.
+/// pointer-enter. A press that moves past <see cref="DragThresholdPixels"/> may become a drag instead. The
+/// wheel turns the nearest scroll handler under the pointer. Typed text goes to whoever listens to
+/// <see cref="TextEntered"/>; the node holding the keyboard focus (<see cref="Focused"/>) loses it at every press,
+/// so a text field takes it back only when it is the one pressed.
 /// The report methods may be called from any thread; everything else belongs to the main thread.
 /// </summary>
 public sealed class InputSystem
@@ -41,8 +44,17 @@ public sealed class InputSystem
     /// <summary>The last pointer position handled, in screen pixels.</summary>
     public Vector2 PointerPosition { get; private set; }
 
+    /// <summary>The node that has the keyboard focus (a text field being typed into), or null.</summary>
+    public SceneNode? Focused { get; private set; }
+
     /// <summary>A key was pressed; raised at the start of the frame with the host's key name ("Escape", "F11", "Space").</summary>
     public event Action<string>? KeyDown;
+
+    /// <summary>Characters were typed (already in the keyboard layout's characters, never control characters); raised at the start of the frame.</summary>
+    public event Action<string>? TextEntered;
+
+    /// <summary>The keyboard focus moved; the node now holding it, or null.</summary>
+    public event Action<SceneNode?>? FocusChanged;
 
     public void PointerDown(Vector2 screenPixel) => _queue.Enqueue(new InputEvent(InputEventKind.PointerDown, screenPixel, null));
     public void PointerMove(Vector2 screenPixel) => _queue.Enqueue(new InputEvent(InputEventKind.PointerMove, screenPixel, null));
@@ -52,6 +64,30 @@ public sealed class InputSystem
     {
         ArgumentException.ThrowIfNullOrEmpty(keyName);
         _queue.Enqueue(new InputEvent(InputEventKind.Key, default, keyName));
+    }
+
+    /// <summary>Text the keyboard produced; control characters in it are dropped.</summary>
+    public void TextTyped(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var printable = string.Concat(text.Where(c => !char.IsControl(c)));
+        if (printable.Length > 0) _queue.Enqueue(new InputEvent(InputEventKind.Text, default, printable));
+    }
+
+    /// <summary>The mouse wheel turned with the pointer at the screen point; positive notches turn away from the user.</summary>
+    public void Scroll(Vector2 screenPixel, float notches)
+    {
+        if (notches != 0f && float.IsFinite(notches)) _queue.Enqueue(new InputEvent(InputEventKind.Scroll, screenPixel, null, notches));
+    }
+
+    /// <summary>Gives the keyboard focus to a node, or takes it away with null.</summary>
+    public void Focus(SceneNode? node)
+    {
+        if (Focused == node) return;
+        Focused = node;
+        if (FocusChanged == null) return;
+        foreach (var handler in FocusChanged.GetInvocationList())
+            Guard(() => ((Action<SceneNode?>)handler)(node));
     }
 
     /// <summary>What a pointer at this screen point would hit now, without sending any event.</summary>
@@ -94,7 +130,9 @@ public sealed class InputSystem
                 case InputEventKind.PointerDown: HandleDown(input.Position); break;
                 case InputEventKind.PointerMove: HandleMove(input.Position); break;
                 case InputEventKind.PointerUp: HandleUp(input.Position); break;
-                case InputEventKind.Key: RaiseKey(input.Key!); break;
+                case InputEventKind.Key: Raise(KeyDown, input.Text!); break;
+                case InputEventKind.Text: Raise(TextEntered, input.Text!); break;
+                case InputEventKind.Scroll: HandleScroll(input.Position, input.Amount); break;
             }
         }
     }
@@ -102,6 +140,7 @@ public sealed class InputSystem
     private void HandleDown(Vector2 p)
     {
         if (IsPointerDown) HandleUp(PointerPosition);
+        Focus(null);
         var hit = Raycast(p);
         LastHit = (hit?.Target ?? hit?.Node)?.Name;
         var e = Event(p, hit);
@@ -152,6 +191,20 @@ public sealed class InputSystem
         if (pressed == null) return;
         Send<IPointerUpHandler>(pressed, h => h.OnPointerUp(e));
         if (_clickEligible && hit?.Target == pressed) Send<IPointerClickHandler>(pressed, h => h.OnPointerClick(e));
+    }
+
+    private void HandleScroll(Vector2 p, float notches)
+    {
+        var hit = Raycast(p);
+        if (hit is not { Interactable: true }) return;
+        var e = Event(p, hit, delta: Vector2.Zero);
+        for (var n = hit.Node; n != null; n = n.Parent)
+            foreach (var c in n.Components)
+                if (c is IScrollHandler handler && c.IsActiveAndEnabled)
+                {
+                    Guard(() => handler.OnScroll(e, notches));
+                    return;
+                }
     }
 
     private void TryBeginDrag(Vector2 p, PointerHit? hit)
@@ -213,11 +266,11 @@ public sealed class InputSystem
         _handlers.Clear();
     }
 
-    private void RaiseKey(string key)
+    private static void Raise(Action<string>? listeners, string value)
     {
-        if (KeyDown == null) return;
-        foreach (var handler in KeyDown.GetInvocationList())
-            Guard(() => ((Action<string>)handler)(key));
+        if (listeners == null) return;
+        foreach (var handler in listeners.GetInvocationList())
+            Guard(() => ((Action<string>)handler)(value));
     }
 
     private static SceneNode? FindTarget(SceneNode hit)

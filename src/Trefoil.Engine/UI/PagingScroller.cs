@@ -18,6 +18,7 @@ public sealed class PagingScroller : Component, IDragHandler
     public const float FlickSpeed = 1000f;
 
     private SceneNode? _content;
+    // Positions are in pages, so a change of the page width (a resized window) keeps a drag or a snap on its pages.
     private float _position;
     private float _previousPosition;
     private float _velocity;
@@ -38,7 +39,7 @@ public sealed class PagingScroller : Component, IDragHandler
     public float PageWidth => RectTransform.Of(Node).LocalRect.Width;
 
     /// <summary>How far the pages are scrolled, in canvas units (page i shows at i × <see cref="PageWidth"/>).</summary>
-    public float ScrollPosition => _position;
+    public float ScrollPosition => _position * PageWidth;
 
     public bool IsMoving => _dragging || _snapping;
 
@@ -58,14 +59,15 @@ public sealed class PagingScroller : Component, IDragHandler
         if (instant)
         {
             _snapping = false;
-            _position = page * PageWidth;
+            _dragging = false;
+            _position = page;
             Layout();
             PageSettled?.Invoke(page);
             return;
         }
         _snapping = true;
         _snapFrom = _position;
-        _snapTo = page * PageWidth;
+        _snapTo = page;
         _snapElapsed = 0f;
     }
 
@@ -83,27 +85,38 @@ public sealed class PagingScroller : Component, IDragHandler
 
     public void OnDrag(PointerEventData e)
     {
+        var width = PageWidth;
+        if (!_dragging || width <= 0f) return;
         var rect = RectTransform.Of(Node);
         var moved = rect.ScreenToLocal(e.ScreenPosition) - rect.ScreenToLocal(e.ScreenPosition - e.Delta);
-        _position = Math.Clamp(_position - moved.X, 0f, MaxPosition);
+        _position = Math.Clamp(_position - moved.X / width, 0f, MaxPosition);
         Layout();
     }
 
     public void OnEndDrag(PointerEventData e)
     {
+        if (!_dragging) return;
         _dragging = false;
-        var width = PageWidth;
-        if (width <= 0f) return;
-        var page = _velocity switch
+        var page = (_velocity * PageWidth) switch
         {
-            > FlickSpeed => (int)MathF.Floor(_position / width) + 1,
-            < -FlickSpeed => (int)MathF.Ceiling(_position / width) - 1,
-            _ => (int)MathF.Round(_position / width),
+            > FlickSpeed => (int)MathF.Floor(_position) + 1,
+            < -FlickSpeed => (int)MathF.Ceiling(_position) - 1,
+            _ => (int)MathF.Round(_position),
         };
         GoTo(page);
     }
 
     protected override void Awake() => _ = Content;
+
+    /// <summary>A drag cut off by the scroller going inactive still ends on a whole page.</summary>
+    protected override void OnDisable()
+    {
+        if (!_dragging && !_snapping) return;
+        _dragging = false;
+        _snapping = false;
+        _position = CurrentPage = ClampPage((int)MathF.Round(_position));
+        Layout();
+    }
 
     protected internal override void Update()
     {
@@ -127,12 +140,12 @@ public sealed class PagingScroller : Component, IDragHandler
             _velocity += (current - _velocity) * Math.Min(1f, dt * 10f);
         }
         _previousPosition = _position;
-        // Keeps the pages in place when the screen (and so the page width) changes.
-        if (!IsMoving) _position = CurrentPage * PageWidth;
+        if (!IsMoving) _position = CurrentPage;
+        // Laid out every frame: the page width follows the screen.
         Layout();
     }
 
-    private float MaxPosition => Math.Max(0, PageCount - 1) * PageWidth;
+    private float MaxPosition => Math.Max(0, PageCount - 1);
 
     private int ClampPage(int page) => Math.Clamp(page, 0, Math.Max(0, PageCount - 1));
 
@@ -146,7 +159,7 @@ public sealed class PagingScroller : Component, IDragHandler
             rect.AnchorMin = Vector2.Zero;
             rect.AnchorMax = Vector2.One;
             rect.SizeDelta = Vector2.Zero;
-            rect.AnchoredPosition = new Vector2(i * width - _position, 0f);
+            rect.AnchoredPosition = new Vector2((i - _position) * width, 0f);
         }
     }
 

@@ -9,12 +9,18 @@ namespace Trefoil.Engine.UI;
 /// rect, of which only the rows in view exist as cells: <see cref="CellFactory"/> makes a cell when none is
 /// spare, <see cref="CellBinder"/> fills it for a row, and a cell scrolled out of view is deactivated and
 /// reused for the next row that comes into view. Dragged vertically, it follows the pointer and glides on
-/// after release, slowing down; it stops hard at either end. Its contents are clipped to its rect.
+/// after release, slowing down; it stops hard at either end; the mouse wheel moves it by <see cref="WheelStep"/>
+/// a notch. Its contents are clipped to its rect. While the list is inactive it holds no cells: they go back
+/// (to <see cref="CellReleaser"/> when set, so lists can share their cells) and it lays out again when it is
+/// active.
 /// </summary>
-public sealed class ScrollList : Component, IDragHandler
+public sealed class ScrollList : Component, IDragHandler, IScrollHandler
 {
     /// <summary>The share of gliding speed kept after one second.</summary>
     public const float DecelerationRate = 0.135f;
+
+    /// <summary>Canvas units one notch of the mouse wheel scrolls.</summary>
+    public const float WheelStep = 200f;
 
     private const float StopSpeed = 1f;
 
@@ -37,6 +43,9 @@ public sealed class ScrollList : Component, IDragHandler
 
     /// <summary>Fills a cell for a row index.</summary>
     public Action<SceneNode, int>? CellBinder { get; set; }
+
+    /// <summary>Takes a cell the list no longer needs; without it the list deactivates the cell and keeps it for a later row.</summary>
+    public Action<SceneNode>? CellReleaser { get; set; }
 
     /// <summary>The parent of the cells; fills the list's rect.</summary>
     public SceneNode Content => _content ??= CreateContent();
@@ -114,7 +123,7 @@ public sealed class ScrollList : Component, IDragHandler
         _contentHeight = _itemCount * _itemHeight;
         _offset = Math.Clamp(normalizedPosition, 0f, 1f) * MaxScrollOffset;
         _previousOffset = _offset;
-        Layout();
+        LayoutIfActive();
     }
 
     /// <summary>Scrolls so that the row is at the top (or as near as the end allows) and stops gliding.</summary>
@@ -122,7 +131,7 @@ public sealed class ScrollList : Component, IDragHandler
     {
         _velocity = 0f;
         ScrollOffset = Math.Clamp(index, 0, Math.Max(0, _itemCount - 1)) * _itemHeight;
-        Layout();
+        LayoutIfActive();
     }
 
     /// <summary>Binds every visible cell again, after the data behind them changed.</summary>
@@ -152,10 +161,25 @@ public sealed class ScrollList : Component, IDragHandler
 
     public void OnEndDrag(PointerEventData e) => _dragging = false;
 
+    public void OnScroll(PointerEventData e, float notches)
+    {
+        _velocity = 0f;
+        ScrollOffset = _offset - notches * WheelStep;
+    }
+
     protected override void Awake()
     {
         if (GetComponent<RectMask>() == null) Node.AddComponent<RectMask>();
         _ = Content;
+    }
+
+    protected override void OnDisable()
+    {
+        _dragging = false;
+        _velocity = 0f;
+        foreach (var cell in _visible.Values) Recycle(cell);
+        _visible.Clear();
+        _dirty = true;
     }
 
     protected internal override void Update()
@@ -178,6 +202,12 @@ public sealed class ScrollList : Component, IDragHandler
         }
         _previousOffset = _offset;
         if (_dirty || ViewportHeight != _laidOutViewport) Layout();
+    }
+
+    private void LayoutIfActive()
+    {
+        if (IsActiveAndEnabled) Layout();
+        else _dirty = true;
     }
 
     private void Layout()
@@ -241,6 +271,11 @@ public sealed class ScrollList : Component, IDragHandler
     private void Recycle(SceneNode cell)
     {
         if (cell.IsDestroyed) return;
+        if (CellReleaser is { } release)
+        {
+            release(cell);
+            return;
+        }
         cell.SetActive(false);
         _spare.Push(cell);
     }

@@ -26,6 +26,7 @@ public static class UiQuery
         var reachable = entry.Interactable && entry.BlocksRaycasts;
         if (Enabled<Button>(node) is { } button) return Info(entry, "Button", LabelOf(node), reachable && button.IsInteractable);
         if (Enabled<Toggle>(node) is { } toggle) return Info(entry, "Toggle", LabelOf(node), reachable && toggle.IsInteractable);
+        if (Enabled<InputField>(node) is { } field) return Info(entry, "InputField", field.Value, reachable && field.Interactable);
         if (Enabled<ScrollList>(node) != null) return Info(entry, "ScrollList", null, reachable);
         if (Enabled<PagingScroller>(node) != null) return Info(entry, "PagingScroller", null, reachable);
         if (Enabled<InputBlocker>(node) != null) return Info(entry, "InputBlocker", null, false);

@@ -71,6 +71,24 @@ public class PagingScrollerTests
     }
 
     [Fact]
+    public void A_resize_while_the_pages_move_keeps_the_snap_on_its_page()
+    {
+        // Matching the screen's height, a wider screen makes wider pages in canvas units.
+        _pager.Node.Parent!.GetComponent<CanvasScaler>()!.MatchWidthOrHeight = 1f;
+        _pager.GoTo(1, instant: true);
+        _pager.GoTo(2);
+        _ui.Host.StepFrames(5);
+        _ui.Engine.Screen.SetSize(1080, 480);
+        _ui.Host.StepFrames(1);
+        Assert.InRange(_pager.ScrollPosition / _pager.PageWidth, 1.01f, 1.99f);
+
+        _ui.Host.StepSeconds(PagingScroller.SnapSeconds);
+        Assert.Equal(2, _pager.CurrentPage);
+        Assert.Equal(2 * _pager.PageWidth, _pager.ScrollPosition);
+        Assert.Equal(new Rect(0, 0, 1080, 480), RectTransform.Of(_pager.Content.Children[2]).ScreenRect);
+    }
+
+    [Fact]
     public void Vertical_drags_scroll_a_list_on_a_page_and_horizontal_ones_turn_the_page()
     {
         var list = UiScene.Element(_pager.Content.Children[0], "List", 0, 0, 1080, 1920).AddComponent<ScrollList>();

@@ -85,6 +85,74 @@ public class ScrollListTests
         Assert.Equal([(int)((rest + 50) / 100)], _clickedRows);
     }
 
+    [Fact]
+    public void The_wheel_scrolls_the_list_under_the_pointer_a_step_a_notch_and_stops_at_the_ends()
+    {
+        var inside = new Vector2(270, (Top + 400) / 2);
+        _ui.Engine.Input.Scroll(inside, -3f);
+        _ui.Host.StepFrames(1);
+        Assert.Equal(3 * ScrollList.WheelStep, _list.ScrollOffset);
+        AssertCellsMatchTheView();
+
+        _ui.Engine.Input.Scroll(inside, 10f);
+        _ui.Host.StepFrames(1);
+        Assert.Equal(0f, _list.ScrollOffset);
+
+        // Above the list the wheel turns nothing.
+        _ui.Engine.Input.Scroll(new Vector2(270, 20), -3f);
+        _ui.Host.StepFrames(1);
+        Assert.Equal(0f, _list.ScrollOffset);
+    }
+
+    [Fact]
+    public void An_inactive_list_holds_no_cells_and_lists_sharing_a_releaser_reuse_the_same_cells()
+    {
+        var canvas = _ui.AddCanvas("Shared");
+        var shelf = new Stack<SceneNode>();
+        var made = 0;
+        ScrollList SharedList(string name)
+        {
+            var list = UiScene.Element(canvas.Node, name, 0, Top, 1080, Height).AddComponent<ScrollList>();
+            list.ItemCount = 500;
+            list.ItemHeight = 100;
+            list.CellFactory = () =>
+            {
+                if (shelf.TryPop(out var spare)) return spare;
+                made++;
+                var cell = new SceneNode("Cell");
+                cell.AddComponent<Image>();
+                return cell;
+            };
+            list.CellReleaser = cell =>
+            {
+                cell.SetParent(null);
+                shelf.Push(cell);
+            };
+            return list;
+        }
+
+        var first = SharedList("First");
+        var second = SharedList("Second");
+        second.Node.SetActive(false);
+        first.Reload();
+        second.Reload(0.5f);
+        Assert.Equal(10, first.VisibleCells.Count);
+        Assert.Empty(second.VisibleCells);
+
+        for (var turn = 0; turn < 6; turn++)
+        {
+            var (shown, hidden) = turn % 2 == 0 ? (second, first) : (first, second);
+            hidden.Node.SetActive(false);
+            shown.Node.SetActive(true);
+            _ui.Host.StepFrames(1);
+            Assert.Empty(hidden.VisibleCells);
+            Assert.Equal(10, shown.VisibleCells.Count);
+            Assert.All(shown.VisibleCells.Values, cell => Assert.Same(shown.Content, cell.Parent));
+        }
+        Assert.Equal(10, made);
+        Assert.Equal(0.5f, second.NormalizedPosition);
+    }
+
     private void AssertCellsMatchTheView()
     {
         var offset = _list.ScrollOffset;
