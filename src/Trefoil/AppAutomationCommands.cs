@@ -20,6 +20,7 @@ public static class AppAutomationCommands
         registry.Add(new TapCommand());
         registry.Add(new UiCommand());
         registry.Add(new PressCommand());
+        registry.Add(new TypeCommand());
         return registry;
     }
 }

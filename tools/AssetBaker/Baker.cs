@@ -42,6 +42,7 @@ public static class Baker
             stages.Add(($"Items/season{season} ({FacePacks.All[i].Theme})", () => FacePackBaker.Bake(outDir, season, FacePacks.All[season - 1])));
         }
         stages.Add(("UI/ui", () => UiAtlasBaker.Bake(outDir)));
+        stages.Add(("UI/map", () => MapAtlasBaker.Bake(outDir)));
         stages.Add(("Effects/merge", () => EffectsAtlasBaker.Bake(outDir, FacePacks.All)));
         var rigs = EffectRigs.All();
         stages.Add((RigWriter.Folder, () =>

@@ -72,15 +72,22 @@ public sealed class GameManager : Singleton<GameManager>
         set => Engine.Prefs.SetInt(KEY_TUT, value);
     }
 
-    /// <summary>Test mode: shows the level-test panel and opens every level of the map.</summary>
+    /// <summary>
+    /// Test mode: shows the level-test panel and opens every level of the map. Switched during the run, it also
+    /// switches the debug log (which the loading screen otherwise sets from the stored flag at start).
+    /// </summary>
     public bool IsTestLevel
     {
         get => Engine.Prefs.GetInt(KEY_IS_TEST_LEVEL, 0) == 1;
         set
         {
+            var changed = value != IsTestLevel;
             Engine.Prefs.SetInt(KEY_IS_TEST_LEVEL, value ? 1 : 0);
             ObTestLevel?.SetActive(value);
             GameDefine.UNLOCK_ALL_LEVELS = value;
+            if (!changed) return;
+            Log.DebugEnabled = value;
+            Log.Info(value ? "Test mode on: debug log, test panel, every level open" : "Test mode off");
         }
     }
 

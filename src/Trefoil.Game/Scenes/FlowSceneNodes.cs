@@ -18,7 +18,7 @@ namespace Trefoil.Game.Scenes;
 /// <summary>
 /// The game-flow part of the main scene: the player data, the theme table with its effect templates, the sound
 /// manager, the game manager, the season background with its seven animated overlays, and the flow's own screen
-/// layer (the fade mask, the level notice and the placeholders of the tutorial and test panels).
+/// layer (the fade mask, the level notice and the placeholders of the tutorial panels).
 /// </summary>
 public static class FlowSceneNodes
 {
@@ -82,12 +82,9 @@ public static class FlowSceneNodes
         var canvasNode = scene.CreateNode("FlowLayer");
         UiBuilder.AddCanvas(canvasNode, FLOW_SORTING_ORDER, CANVAS_MATCH);
 
-        // Filled by the tutorial and test-panel work; here they are only switched on and off.
+        // Filled by the tutorial's builder; here they are only switched on and off.
         game.panelTut = Placeholder(canvasNode, "PanelTut");
-        game.ObTestLevel = Placeholder(canvasNode, "ObTestLevel");
         game.TutLevel10Controller = Placeholder(canvasNode, "TutLevel10");
-        // Test mode, read when the game manager woke, shows its panel.
-        game.ObTestLevel.SetActive(game.IsTestLevel);
 
         game.notice = BuildNotice(canvasNode);
 

@@ -11,6 +11,7 @@ using Trefoil.Game.Board;
 using Trefoil.Game.Flow;
 using Trefoil.Game.Level;
 using Trefoil.Game.UI.Hud;
+using Trefoil.Game.UI.TestMode;
 using Trefoil.Game.UI;
 
 namespace Trefoil.Game.Scenes;
@@ -114,6 +115,7 @@ public static class MainScene
         popups.AddComponent<UIPopupController>();
         PopupSceneNodes.Build(scene, resources);
         HudSceneNodes.Build(scene, resources);
+        TestModeSceneNodes.Build(scene, resources);
         scene.CreateNode("BackKey").AddComponent<BackKey>();
     }
 

@@ -8,11 +8,14 @@ namespace Trefoil.Game.Themes;
 /// <summary>
 /// The animated background of one art: drifting particles over the season picture. The overlay files give
 /// sizes and speeds in pixels of the 1080 × 1920 reference canvas; while shown, the particles are emitted in
-/// world units scaled to the camera's view, so they stay behind the board.
+/// world units scaled to the camera's view, so they stay behind the board. Settings in canvas space (the level
+/// map's overlays) are used as they stand: there a reference pixel is a canvas unit.
 /// </summary>
 public sealed class BackgroundOverlay : Component
 {
     public const string OVERLAYS_PATH = "Backgrounds/Overlays/Overlay";
+    /// <summary>The overlay of the level map's first page.</summary>
+    public const string MAP_OVERLAY = "Map";
     public const float REFERENCE_HEIGHT = 1920f;
 
     /// <summary>The overlay as its file gives it, in reference pixels.</summary>
@@ -20,9 +23,12 @@ public sealed class BackgroundOverlay : Component
     public ParticleEmitter? emitter;
 
     /// <summary>The settings of an art's overlay, or null (with a log line) when its file is missing or unreadable.</summary>
-    public static ParticleEmitterSettings? LoadSettings(ResourceLoader resources, int art)
+    public static ParticleEmitterSettings? LoadSettings(ResourceLoader resources, int art) => LoadSettings(resources, art.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    /// <summary>The settings of a named overlay ("Backgrounds/Overlays/Overlay" followed by the name), or null with a log line.</summary>
+    public static ParticleEmitterSettings? LoadSettings(ResourceLoader resources, string name)
     {
-        var path = OVERLAYS_PATH + art;
+        var path = OVERLAYS_PATH + name;
         if (resources.LoadText(path) is not { } json) return null;
         try
         {
@@ -59,7 +65,7 @@ public sealed class BackgroundOverlay : Component
     {
         if (settings == null || emitter == null) return;
         var height = Engine.MainCamera is { } camera ? camera.WorldView.Height : REFERENCE_HEIGHT;
-        emitter.Settings = ToWorld(settings, height / REFERENCE_HEIGHT);
+        emitter.Settings = settings.Space == ParticleSpace.UI ? settings : ToWorld(settings, height / REFERENCE_HEIGHT);
         emitter.Clear();
         emitter.Play();
     }

@@ -4,15 +4,15 @@ using Trefoil.Engine.UI;
 namespace Trefoil.Game.UI;
 
 /// <summary>
-/// Esc, the desktop's "back": presses the close button of the topmost open popup, or, with no popup up during
-/// play, the HUD's pause button. The press goes through the normal pointer routing, so a button that a popup,
+/// Esc, the desktop's "back": presses the close button of the topmost open popup (the level map's back
+/// button), or, with no popup up during play, the HUD's pause button. The press goes through the normal pointer routing, so a button that a popup,
 /// the dimming panel, the home screen or a fade covers is not pressed and Esc does nothing.
 /// </summary>
 public sealed class BackKey : Component
 {
     public const string KEY = "Escape";
     /// <summary>The buttons Esc stands for, by node name, in the order they are tried.</summary>
-    public static readonly string[] BackButtons = [PopupStyle.CLOSE_BUTTON, Hud.HudSceneNodes.PAUSE_BUTTON];
+    public static readonly string[] BackButtons = [PopupStyle.CLOSE_BUTTON, Map.MapSceneNodes.BACK_BUTTON, Hud.HudSceneNodes.PAUSE_BUTTON];
 
     protected override void OnEnable() => Engine.Input.KeyDown += OnKeyDown;
     protected override void OnDisable() => Engine.Input.KeyDown -= OnKeyDown;

@@ -4,6 +4,7 @@ using Trefoil.Engine.Resources;
 using Trefoil.Engine.Scenes;
 using Trefoil.Engine.UI;
 using Trefoil.Game.Board;
+using Trefoil.Game.UI.Map;
 
 namespace Trefoil.Game.UI;
 
@@ -41,7 +42,7 @@ public static class PopupSceneNodes
         Register(controller, ShowPopup.GetFreeItem, results.GetFreeItem(canvas));
         Register(controller, ShowPopup.Policy, Frame<UIPopupPolicy>(style, canvas, "PopupPolicy", "PRIVACY"));
         Register(controller, ShowPopup.Rating, Frame<UIPopupRating>(style, canvas, "PopupRating", "RATE US"));
-        Register(controller, ShowPopup.Levels, Frame<UIPopupLevels>(style, canvas, "PopupLevels", "LEVELS"));
+        Register(controller, ShowPopup.Levels, MapSceneNodes.Build(canvas, resources));
         Register(controller, ShowPopup.EndTut, results.EndTut(canvas));
         Register(controller, ShowPopup.ThankYouRating, Frame<UIPopupThankYouRatingUs>(style, canvas, "PopupThankYouRating", "THANK YOU!"));
 

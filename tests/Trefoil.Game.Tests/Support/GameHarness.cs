@@ -220,6 +220,21 @@ internal sealed class GameHarness : IDisposable
         Host.StepFrames(1);
     }
 
+    /// <summary>Presses at a screen point, moves in equal steps one frame apart, and releases at the end.</summary>
+    public void Drag(Vector2 from, Vector2 to, int steps)
+    {
+        Engine.Input.PointerMove(from);
+        Engine.Input.PointerDown(from);
+        Host.StepFrames(1);
+        for (var i = 1; i <= steps; i++)
+        {
+            Engine.Input.PointerMove(Vector2.Lerp(from, to, (float)i / steps));
+            Host.StepFrames(1);
+        }
+        Engine.Input.PointerUp(to);
+        Host.StepFrames(1);
+    }
+
     public Vector2 ScreenPointOf(ItemBase tile) => Camera.WorldToScreen(tile.Node.WorldPosition);
 
     public void Tap(ItemBase tile) => TapAt(ScreenPointOf(tile));

@@ -1,6 +1,7 @@
 using Trefoil.Engine.UI;
 using Trefoil.Game.Tests.Board;
 using Trefoil.Game.UI;
+using Trefoil.Game.UI.Map;
 using Trefoil.Game.Tests.Support;
 
 namespace Trefoil.Game.Tests.UI;
@@ -36,7 +37,6 @@ public class PopupControllerTests
     [InlineData(ShowPopup.Settings, "SETTINGS")]
     [InlineData(ShowPopup.Policy, "PRIVACY")]
     [InlineData(ShowPopup.Rating, "RATE US")]
-    [InlineData(ShowPopup.Levels, "LEVELS")]
     [InlineData(ShowPopup.ThankYouRating, "THANK YOU!")]
     public void A_framed_popup_opens_by_its_number_with_its_title_and_its_close_button_takes_it_and_the_dim_away(ShowPopup kind, string title)
     {
@@ -101,10 +101,10 @@ public class PopupControllerTests
     public void A_popup_opening_while_the_dim_still_fades_out_keeps_its_dim()
     {
         using var world = GameHarness.Create(GameOptions.Play);
-        world.Popups.DoShowPopup(ShowPopup.Levels, true);
+        world.Popups.DoShowPopup(ShowPopup.Policy, true);
         world.Host.StepSeconds(0.5);
 
-        world.Popups.DoHidePopup(ShowPopup.Levels, true);
+        world.Popups.DoHidePopup(ShowPopup.Policy, true);
         world.Host.StepSeconds(0.1);
         world.Popups.DoShowPopup(ShowPopup.Settings, true);
         world.Host.StepSeconds(0.5);

@@ -2,7 +2,10 @@ using System.Text.Json;
 
 namespace AssetBaker.Backgrounds;
 
-/// <summary>Writes Backgrounds/Overlays/Overlay{art}.json, the drifting particles of each art.</summary>
+/// <summary>
+/// Writes Backgrounds/Overlays/Overlay{art}.json, the drifting particles of each art, and OverlayMap.json, the
+/// golden motes over the level map's first page (the first season shows no overlay in play).
+/// </summary>
 public static class OverlayBaker
 {
     public static readonly IReadOnlyList<Overlay> Overlays =
@@ -16,12 +19,16 @@ public static class OverlayBaker
         new("UI/ui:Sparkle", 5, [6, 10], [10, 30], 90, 180, [16, 40], [-30, 30], "#C8FFD8CC", "#A0FFE000", [0, 0]),
     ];
 
+    public static readonly Overlay MapFirstPage =
+        new("UI/ui:Sparkle", 4, [6, 10], [12, 30], 90, 70, [18, 40], [-25, 25], "#FFE89ACC", "#FFD06000", [0, 0]);
+
     public static void Bake(string outDir)
     {
         string dir = Path.Combine(outDir, "Backgrounds", "Overlays");
         Directory.CreateDirectory(dir);
         for (int art = 1; art <= Overlays.Count; art++)
             File.WriteAllBytes(Path.Combine(dir, $"Overlay{art}.json"), Json(Overlays[art - 1]));
+        File.WriteAllBytes(Path.Combine(dir, "OverlayMap.json"), Json(MapFirstPage));
     }
 
     static byte[] Json(Overlay o)
