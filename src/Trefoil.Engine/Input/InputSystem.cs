@@ -47,6 +47,12 @@ public sealed class InputSystem
     /// <summary>The node that has the keyboard focus (a text field being typed into), or null.</summary>
     public SceneNode? Focused { get; private set; }
 
+    /// <summary>
+    /// The node that had the focus when the key or text being handled arrived: a handler that moves the focus
+    /// (Enter in one field focusing the next) does not hand the same key on to the field it focused.
+    /// </summary>
+    internal SceneNode? FocusedAtEvent { get; private set; }
+
     /// <summary>A key was pressed; raised at the start of the frame with the host's key name ("Escape", "F11", "Space").</summary>
     public event Action<string>? KeyDown;
 
@@ -130,8 +136,14 @@ public sealed class InputSystem
                 case InputEventKind.PointerDown: HandleDown(input.Position); break;
                 case InputEventKind.PointerMove: HandleMove(input.Position); break;
                 case InputEventKind.PointerUp: HandleUp(input.Position); break;
-                case InputEventKind.Key: Raise(KeyDown, input.Text!); break;
-                case InputEventKind.Text: Raise(TextEntered, input.Text!); break;
+                case InputEventKind.Key:
+                    FocusedAtEvent = Focused;
+                    Raise(KeyDown, input.Text!);
+                    break;
+                case InputEventKind.Text:
+                    FocusedAtEvent = Focused;
+                    Raise(TextEntered, input.Text!);
+                    break;
                 case InputEventKind.Scroll: HandleScroll(input.Position, input.Amount); break;
             }
         }

@@ -88,12 +88,12 @@ public sealed class InputField : Component, IPointerClickHandler
 
     private void OnText(string text)
     {
-        if (IsFocused) Value = _value + text;
+        if (HasKeyboard) Value = _value + text;
     }
 
     private void OnKey(string key)
     {
-        if (!IsFocused) return;
+        if (!HasKeyboard) return;
         switch (key)
         {
             case BackspaceKey when _value.Length > 0:
@@ -108,6 +108,8 @@ public sealed class InputField : Component, IPointerClickHandler
                 break;
         }
     }
+
+    private bool HasKeyboard => IsFocused && Engine.Input.FocusedAtEvent == Node;
 
     private void OnFocusChanged(SceneNode? focused) => Show();
 

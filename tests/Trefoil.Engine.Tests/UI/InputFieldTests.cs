@@ -76,6 +76,20 @@ public class InputFieldTests
     }
 
     [Fact]
+    public void Enter_in_a_field_that_hands_the_focus_on_is_not_handed_on_with_it()
+    {
+        _season.Submitted += _ => _ui.Engine.Input.Focus(_level.Node);
+        Click(_season);
+        Type("3");
+        Key(InputField.EnterKey);
+        Assert.True(_level.IsFocused);
+        Assert.Empty(_submitted);
+        Type("12");
+        Key(InputField.EnterKey);
+        Assert.Equal(["12"], _submitted);
+    }
+
+    [Fact]
     public void A_field_that_goes_inactive_gives_the_focus_up()
     {
         Click(_season);

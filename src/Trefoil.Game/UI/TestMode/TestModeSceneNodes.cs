@@ -52,7 +52,6 @@ public static class TestModeSceneNodes
         UiBuilder.AddCanvas(canvas, SORTING_ORDER, CANVAS_MATCH);
         var panel = UiBuilder.Place(canvas, "ObTestLevel", new Vector2(0.5f, 1), new Vector2(0, -PANEL_TOP), PanelSize, pivot: new Vector2(0.5f, 1));
         UiBuilder.AddImage(panel, PanelColor);
-        var level = panel.Node.AddComponent<UITestLevel>();
 
         // Left to right from the panel's left edge: the caption, the two fields, then the buttons.
         var x = 10f;
@@ -63,8 +62,12 @@ public static class TestModeSceneNodes
             return rect;
         }
         UiBuilder.AddLabel(Slot("Caption", 90), "TEST", Text.DisplayFont, FONT_SIZE * 0.8f, UiParts.LightText);
-        level.seasonInput = Field(resources, Slot(SEASON_INPUT, 130), "S");
-        level.levelInput = Field(resources, Slot(LEVEL_INPUT, 150), "L");
+        // Added with its fields set: it takes up their Enter as soon as it is enabled.
+        var level = panel.Node.AddComponent(new UITestLevel
+        {
+            seasonInput = Field(resources, Slot(SEASON_INPUT, 130), "S"),
+            levelInput = Field(resources, Slot(LEVEL_INPUT, 150), "L"),
+        });
         Button(resources, Slot(START_BUTTON, 120), "Button_Green", "GO", level.StartLevel);
         Button(resources, Slot(PREVIOUS_BUTTON, 110), "Button_Blue", "-1", () => game.TestNextLevel(-1));
         Button(resources, Slot(NEXT_BUTTON, 110), "Button_Blue", "+1", () => game.TestNextLevel(1));

@@ -15,7 +15,13 @@ internal sealed class MapWorld : IDisposable
     /// <summary>Longer than a fade (0.25 s in, 0.1 s held, 0.25 s out) and the snap after it.</summary>
     public const double FadeSeconds = 0.7;
 
-    private MapWorld(GameHarness world) => World = world;
+    private readonly bool _ownsWorld;
+
+    private MapWorld(GameHarness world, bool ownsWorld = true)
+    {
+        World = world;
+        _ownsWorld = ownsWorld;
+    }
 
     public GameHarness World { get; }
 
@@ -36,6 +42,9 @@ internal sealed class MapWorld : IDisposable
         return new MapWorld(world);
     }
 
+    /// <summary>The map of a run a test has set up (and disposes) itself.</summary>
+    public static MapWorld Of(GameHarness world) => new(world, ownsWorld: false);
+
     public void OpenFromHome()
     {
         Tap("BtnMap");
@@ -48,16 +57,47 @@ internal sealed class MapWorld : IDisposable
     public UISelectLevelItem? LevelButton(int levelId) =>
         Map.pages.Where(p => p.Node.ActiveSelf).SelectMany(Items).FirstOrDefault(i => i.Node.ActiveInHierarchy && i.levelData?.levelID == levelId);
 
+    private int FirstShownLevel() =>
+        Items(Map.pages[Map.currentPage]).Where(i => i.Node.ActiveInHierarchy && i.levelData != null).Min(i => i.levelData!.levelID);
+
     /// <summary>Every row of level buttons in the run, on a page or waiting in the pool.</summary>
     public int RowsMade() => World.Engine.Scenes.AllRoots().Sum(root => Components<UISelectLevelCell>(root).Count);
 
     /// <summary>Every node in the run, active or not.</summary>
     public int NodeCount() => World.Engine.Scenes.AllRoots().Sum(Count);
 
-    public void TapLevel(int levelId) => World.TapUi((LevelButton(levelId) ?? throw new InvalidOperationException($"Level {levelId} is not on screen.")).Node);
+    /// <summary>Turns the wheel over the page shown until the level's button is inside its list, then taps it.</summary>
+    public void TapLevel(int levelId)
+    {
+        var list = Map.pages[Map.currentPage].scroller!;
+        var view = RectTransform.Of(list.Node).ScreenRect;
+        for (var turn = 0; turn < 200; turn++)
+        {
+            bool up;
+            if (LevelButton(levelId) is { } button)
+            {
+                var centre = RectTransform.Of(button.Node).ScreenRect.Center;
+                if (centre.Y > view.Y + LevelRowLayout.BUTTON_SIZE / 4 && centre.Y < view.YMax - LevelRowLayout.BUTTON_SIZE / 4)
+                {
+                    World.TapAt(centre);
+                    return;
+                }
+                up = centre.Y < view.Center.Y;
+            }
+            else up = Map.pages[Map.currentPage].levelDatasView.Count > 0 && levelId < FirstShownLevel();
+            World.Engine.Input.Scroll(view.Center, up ? 1f : -1f);
+            World.Host.StepFrames(1);
+        }
+        throw new InvalidOperationException($"Level {levelId} could not be scrolled into view.");
+    }
 
-    /// <summary>Taps the topmost active button of that name.</summary>
-    public void Tap(string buttonName) => World.Tap(Button(buttonName));
+    /// <summary>Taps the middle of the topmost UI node of that name on screen (a button, a text field).</summary>
+    public void Tap(string name)
+    {
+        var shown = UiQuery.Snapshot(World.Engine).FirstOrDefault(n => n.Name == name)
+            ?? throw new InvalidOperationException($"No UI node named {name} is on screen.");
+        World.TapAt(shown.ScreenRect.Center);
+    }
 
     public Button Button(string name)
     {
@@ -75,7 +115,10 @@ internal sealed class MapWorld : IDisposable
         World.Host.StepFrames(1);
     }
 
-    public void Dispose() => World.Dispose();
+    public void Dispose()
+    {
+        if (_ownsWorld) World.Dispose();
+    }
 
     private static IEnumerable<UISelectLevelItem> Items(UISelectLevelPage page) => Components<UISelectLevelItem>(page.Node);
 
