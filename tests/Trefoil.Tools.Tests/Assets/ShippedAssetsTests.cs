@@ -6,9 +6,12 @@ namespace Trefoil.Tools.Tests.Assets;
 public class ShippedAssetsTests
 {
     public static TheoryData<string> Atlases => new(
-        Enumerable.Range(1, 7).Select(p => $"Items/season{p}").Append("UI/ui").Append("Effects/merge"));
+        Enumerable.Range(1, 7).Select(p => $"Items/season{p}").Append("UI/ui").Append("UI/map").Append("Effects/merge"));
 
     public static TheoryData<int> Seasons => new(Enumerable.Range(1, 7));
+
+    /// <summary>The seven arts' overlays and the level map's first page's.</summary>
+    public static TheoryData<string> Overlays => new(Enumerable.Range(1, 7).Select(a => a.ToString()).Append("Map"));
 
     public static TheoryData<string> Backgrounds => new(
         "BG_Fruits", "BG_Candy_Cake", "BG_Pretty_Garden", "BG_Pet", "BG_Ocean", "BG_Japan", "BG_Mystic_Forest");
@@ -82,16 +85,28 @@ public class ShippedAssetsTests
         Assert.Empty(EffectFrames.Except(AtlasIndex.Load("Effects/merge").Frames.Keys));
     }
 
+    [Fact]
+    public void Map_atlas_holds_a_title_per_season_a_pattern_per_art_and_the_level_buttons_at_one_size()
+    {
+        var map = AtlasIndex.Load("UI/map");
+        var expected = Enumerable.Range(1, 14).Select(s => $"Title_{s}").Concat(Enumerable.Range(1, 7).Select(a => $"Pattern_{a}"))
+            .Concat(["Level_Open", "Level_Current", "Level_Locked", "Path_Dot", "Frame"]);
+        Assert.Equal(expected.Order(StringComparer.Ordinal), map.Frames.Keys.Order(StringComparer.Ordinal));
+        var buttons = new[] { "Level_Open", "Level_Current", "Level_Locked" }.Select(name => map.Rect(name)).ToList();
+        Assert.All(buttons, r => Assert.True(r.W == r.H && r.W >= 200, $"a level button is {r.W}x{r.H}"));
+        Assert.Single(buttons.Select(r => (r.W, r.H)).Distinct());
+    }
+
     [Theory]
     [MemberData(nameof(Backgrounds))]
     public void Background_is_a_portrait_reference_canvas(string name) =>
         Assert.Equal((1080, 1920), PngHeader.Size(AssetsFolder.PathOf("Backgrounds/" + name, ".png")));
 
     [Theory]
-    [MemberData(nameof(Seasons))]
-    public void Overlay_has_the_emitter_shape_and_names_a_real_sprite(int art)
+    [MemberData(nameof(Overlays))]
+    public void Overlay_has_the_emitter_shape_and_names_a_real_sprite(string name)
     {
-        using var doc = JsonDocument.Parse(File.ReadAllText(AssetsFolder.PathOf($"Backgrounds/Overlays/Overlay{art}", ".json")));
+        using var doc = JsonDocument.Parse(File.ReadAllText(AssetsFolder.PathOf($"Backgrounds/Overlays/Overlay{name}", ".json")));
         var o = doc.RootElement;
         string[] sprite = o.GetProperty("sprite").GetString()!.Split(':');
         Assert.Equal(2, sprite.Length);
