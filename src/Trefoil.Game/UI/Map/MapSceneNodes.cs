@@ -26,7 +26,6 @@ public static class MapSceneNodes
     public const string NEXT_BUTTON = "BtnNextSeason";
     public const string ROW_TEMPLATE = "LevelRow";
 
-    public static readonly Color BackdropColor = Color.FromHex("#2E5D6B");
     public static readonly Color NumberPlateColor = Color.FromHex("#1D3F4ACC");
 
     public const float CORNER_BUTTON_SIZE = 150f;
@@ -54,8 +53,9 @@ public static class MapSceneNodes
         root.SetSiblingIndex(0);
         var map = root.AddComponent<UIPopupLevels>();
         map.resources = resources;
-        // Catches every tap the pages let through, so nothing under the map reacts.
-        UiBuilder.AddImage(RectTransform.Of(root), BackdropColor);
+        // Catches every tap the pages let through, so nothing under the map reacts; clear, as the season
+        // background covers the whole map and a colour under it would only be drawn for nothing.
+        UiBuilder.AddImage(RectTransform.Of(root), Color.Clear);
 
         var background = UiBuilder.Place(root, "BgMap", UiBuilder.Centre, Vector2.Zero, Vector2.Zero);
         var picture = UiBuilder.AddPicture(background, resources.LoadSprite(GameManager.BACKGROUNDS_PATH + GameDefine.SEASON_BG[0]), raycastTarget: false);
