@@ -12,7 +12,7 @@ public class LevelMapPlayTests
     /// <summary>On level 5 of season 1, furthest level 5, with one tile picked into the bar.</summary>
     private static MapWorld InPlayWithATilePicked()
     {
-        var map = MapWorld.Launch(1, 5, options: GameOptions.Shipped with { DebugLog = true });
+        var map = MapWorld.Launch(1, 5, options: GameOptions.Shipped with { Analytics = true });
         map.Tap("BtnPlay");
         map.World.Host.StepSeconds(MapWorld.FadeSeconds);
         map.World.Pick(map.World.SafePick());
@@ -59,7 +59,7 @@ public class LevelMapPlayTests
         Assert.Empty(record.barItems!);
         Assert.Equal(map.World.Board.saveLevel.uniqueTiles, record.LevelData.uniqueTiles);
         Assert.False(map.World.Hud.homeUI!.ActiveSelf);
-        Assert.Equal(1, map.World.Log.Count(l => l == "LogEventGameStart 3"));
+        Assert.Equal(1, map.Events("level_start", "level=3:s"));
     }
 
     [Fact]
@@ -77,7 +77,7 @@ public class LevelMapPlayTests
         }
         map.World.Host.StepSeconds(MapWorld.FadeSeconds);
         map.World.Host.StepSeconds(MapWorld.FadeSeconds);
-        Assert.Equal(1, map.World.Log.Count(l => l == "LogEventGameStart 4"));
+        Assert.Equal(1, map.Events("level_start", "level=4:s"));
         Assert.False(map.MapShown);
         Assert.False(map.World.MaskActive);
 
@@ -89,7 +89,7 @@ public class LevelMapPlayTests
             input.PointerUp(back);
         }
         map.World.Host.StepSeconds(MapWorld.FadeSeconds);
-        Assert.Equal(1, map.World.Log.Count(l => l == "click_icon_shortcut back"));
+        Assert.Equal(1, map.Events("click_icon_shortcut", "shortcut=back:s"));
         Assert.False(map.MapShown);
         Assert.True(map.World.Hud.homeUI!.ActiveSelf);
     }
@@ -99,7 +99,7 @@ public class LevelMapPlayTests
     [InlineData(false, EScreenName.Ingame)]
     public void Esc_on_the_map_does_what_its_back_button_does(bool fromHome, EScreenName screen)
     {
-        using var map = MapWorld.Launch(2, 10, options: GameOptions.Shipped with { DebugLog = true });
+        using var map = MapWorld.Launch(2, 10, options: GameOptions.Shipped with { Analytics = true });
         if (fromHome) map.OpenFromHome();
         else
         {
@@ -119,14 +119,14 @@ public class LevelMapPlayTests
         Assert.False(map.MapShown);
         Assert.Equal(screen, map.World.Board.EScreen);
         Assert.Equal(screen == EScreenName.Ingame, map.World.Board.timerActive);
-        Assert.Equal(1, map.World.Log.Count(l => l == "click_icon_shortcut back"));
+        Assert.Equal(1, map.Events("click_icon_shortcut", "shortcut=back:s"));
         Assert.False(map.World.Popups.panelPopup!.ActiveSelf);
     }
 
     [Fact]
     public void The_settings_button_opens_the_settings_over_the_map_and_closing_them_leaves_the_map_in_place()
     {
-        using var map = MapWorld.Launch(2, 10, options: GameOptions.Shipped with { DebugLog = true });
+        using var map = MapWorld.Launch(2, 10, options: GameOptions.Shipped with { Analytics = true });
         map.OpenFromHome();
 
         map.Tap(MapSceneNodes.SETTINGS_BUTTON);
@@ -134,7 +134,7 @@ public class LevelMapPlayTests
 
         Assert.True(map.World.PopupShown(ShowPopup.Settings));
         Assert.True(map.World.Board.clickSettingOnLevelMap);
-        Assert.Equal(1, map.World.Log.Count(l => l == "click_icon_shortcut setting"));
+        Assert.Equal(1, map.Events("click_icon_shortcut", "shortcut=setting:s"));
         // The dim lies over the map: a tap on a level button there reaches nothing.
         Assert.NotEqual(map.LevelButton(25)!.Node.Name, map.World.Engine.Input.Raycast(RectTransform.Of(map.LevelButton(25)!.Node).ScreenRect.Center)?.Node.Name);
 

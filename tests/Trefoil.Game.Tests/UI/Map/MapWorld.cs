@@ -39,6 +39,7 @@ internal sealed class MapWorld : IDisposable
         if (highest is { } furthest) world.SaveProgressBeforeLaunch(furthest.Season, furthest.Level);
         world.SaveProgressBeforeLaunch(season, level);
         world.Launch();
+        if (world.Analytics != null) world.StartAnalytics();
         return new MapWorld(world);
     }
 
@@ -108,6 +109,10 @@ internal sealed class MapWorld : IDisposable
                 return found;
         throw new InvalidOperationException(name);
     }
+
+    /// <summary>How many analytics events of that name and parameter text were spooled (the run needs the kit's analytics).</summary>
+    public int Events(string name, string parameters) =>
+        World.Analytics!.Events(Trefoil.Kit.Backends.Analytics.SpoolSources.Analytics, name).Count(l => l.Contains(parameters, StringComparison.Ordinal));
 
     public void Key(string key)
     {
