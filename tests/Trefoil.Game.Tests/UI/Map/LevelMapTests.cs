@@ -1,6 +1,8 @@
 using System.Numerics;
+using Trefoil.Engine.Prefs;
 using Trefoil.Engine.UI;
 using Trefoil.Game.Flow;
+using Trefoil.Game.Tests.Support;
 using Trefoil.Game.UI;
 using Trefoil.Game.UI.Map;
 using Trefoil.Game.UI.TestMode;
@@ -123,6 +125,29 @@ public class LevelMapTests
         // Three pages of at most four rows on screen, and a few waiting in the pool between pages.
         Assert.InRange(map.RowsMade(), 1, 16);
         Assert.InRange(map.NodeCount() - afterOpen, -200, 200);
+    }
+
+    [Theory]
+    [InlineData(1, 15, false, false)]
+    [InlineData(2, 1, false, true)]
+    [InlineData(1, 15, true, true)] // the last level of season 14 was won once: every level stays open
+    public void Level_16_is_open_once_reached_or_once_every_level_was_played(int season, int level, bool playedAll, bool open)
+    {
+        using var map = MapWorld.Launch(season, level, options: GameOptions.Shipped with { Prefs = PlayedAll(playedAll) });
+        map.OpenFromHome();
+        if (map.Map.currentPage == 0) map.Tap(MapSceneNodes.NEXT_BUTTON);
+        map.World.Host.StepSeconds(PagingScroller.SnapSeconds + 0.1);
+
+        var level16 = map.LevelButton(16)!;
+        Assert.Equal(open, level16.levelBtn!.Interactable);
+        Assert.Same(open ? (season == 2 ? level16.currentSpr : level16.btnSprs[0]) : level16.btnSprs[1], level16.levelBtn.GetComponent<Image>()!.Sprite);
+    }
+
+    private static MemoryPreferenceStore PlayedAll(bool played)
+    {
+        var store = new MemoryPreferenceStore();
+        if (played) store.SetInt(GameManager.KEY_PLAYED_ALL_LEVELS, 1);
+        return store;
     }
 
     [Fact]
