@@ -32,6 +32,8 @@ public sealed class AutomationCommandTests
     [InlineData("""{"cmd":"click","x":10}""", "\"y\" must be a number")]
     [InlineData("""{"cmd":"click","x":540,"y":10}""", "outside the 540x960 window")]
     [InlineData("""{"cmd":"key","key":"rm -rf"}""", "is not a key name")]
+    [InlineData("""{"cmd":"type"}""", "\"text\"")]
+    [InlineData("""{"cmd":"type","text":"1\n2"}""", "without control characters")]
     [InlineData("""{"cmd":"screenshot","path":"/tmp/shot.png"}""", "this run is headless")]
     [InlineData("""{"cmd":"screenshot","path":"/tmp/shot.txt"}""", "must end in .png")]
     public void ABadCommandIsAnsweredWithAnErrorAndChangesNothing(string line, string error)
