@@ -21,6 +21,7 @@ public static class AppAutomationCommands
         registry.Add(new UiCommand());
         registry.Add(new PressCommand());
         registry.Add(new TypeCommand());
+        registry.Add(new AdsCommand());
         return registry;
     }
 }

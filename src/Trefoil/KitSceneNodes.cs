@@ -1,7 +1,6 @@
 using Trefoil.Engine.Logging;
 using Trefoil.Engine.Scenes;
 using Trefoil.Engine.Time;
-using Trefoil.Kit.Ads;
 using Trefoil.Kit.Analytics;
 using Trefoil.Kit.Backends.Ads;
 using Trefoil.Kit.Backends.Analytics;
@@ -18,7 +17,7 @@ namespace Trefoil;
 /// Builds the service kit into the loading scene: the kernel node, which survives scene loads, with the
 /// analytics controller and its remote configuration (a JSON document in the data folder or at the
 /// --remote-config address), the attribution controller, both over the analytics spool of the data folder, and
-/// the ad manager over the simulated network (settings from the data folder's ads.json). Nothing in the game waits
+/// the ad manager with its adapters over the simulated network (settings from the data folder's ads.json). Nothing in the game waits
 /// for it; the game finds the services through the kernel when it needs one.
 /// </summary>
 public static class KitSceneNodes
@@ -26,7 +25,7 @@ public static class KitSceneNodes
     public const string KitNodeName = "Kit";
     public const string AnalyticsNodeName = "Analytics";
     public const string AttributionNodeName = "Attribution";
-    public const string AdsNodeName = "Ads";
+    public const string AdsNodeName = SimulatedAdsNode.NodeName;
 
     /// <summary>Forces the internet reachability: "online", "mobile" or "offline"; unset, the network interfaces decide.</summary>
     public const string NetworkVariable = "TREFOIL_NETWORK";
@@ -78,10 +77,7 @@ public static class KitSceneNodes
             Backend = analyticsBackends.Analytics,
         });
         new SceneNode(AttributionNodeName, kit).AddComponent(new AppFlyerController { Backend = analyticsBackends.Attribution });
-        new SceneNode(AdsNodeName, kit).AddComponent(new AdsManager
-        {
-            network = new SimulatedAdNetwork(engine, AdsSettingsFile.Read(Path.Combine(services.DataFolder, AdsSettingsFile.FileName))),
-        });
+        SimulatedAdsNode.Build(kit, new SimulatedAdNetwork(engine, AdsSettingsFile.Read(Path.Combine(services.DataFolder, AdsSettingsFile.FileName))));
         kit.AddComponent(kernel);
         scene.Add(kit);
     }

@@ -13,11 +13,14 @@ public sealed class BarAnchor : Component
 {
     public float canvasY = 335f;
 
-    /// <summary>Places the bar for the camera and canvas scale (screen pixels per canvas unit) and sizes it for the bar tile scale.</summary>
-    public void Place(Camera2D camera, float canvasScaleFactor, float tileScale)
+    /// <summary>
+    /// Places the bar for the camera and canvas scale (screen pixels per canvas unit), <paramref name="bottomInset"/>
+    /// canvas units higher when the bottom of the screen is kept free, and sizes it for the bar tile scale.
+    /// </summary>
+    public void Place(Camera2D camera, float canvasScaleFactor, float tileScale, float bottomInset = 0f)
     {
         var screen = camera.Engine.Screen;
-        var centre = camera.ScreenToWorld(new Vector2(screen.Width / 2f, screen.Height - canvasY * canvasScaleFactor));
+        var centre = camera.ScreenToWorld(new Vector2(screen.Width / 2f, screen.Height - (canvasY + bottomInset) * canvasScaleFactor));
         Node.WorldPosition = new Vector3(centre, Node.WorldPosition.Z);
         Node.LocalScale = new Vector2(tileScale);
     }

@@ -42,6 +42,9 @@ public sealed partial class ControllerLevel : Singleton<ControllerLevel>
     // ------------------------------------------------------------------ scene data, set by the scene builder
 
     public SceneNode? barItems;
+
+    /// <summary>Canvas units kept free at the bottom of the screen, under the HUD's bottom panel.</summary>
+    public float bottomInset;
     public SceneNode? wrapperItems;
     /// <summary>Parent of the merge effects playing on the board.</summary>
     public SceneNode? wrapperEffects;
@@ -434,14 +437,22 @@ public sealed partial class ControllerLevel : Singleton<ControllerLevel>
         var hud = ControllerUIGamePlay.Instance;
         var canvasScale = hud?.uiInGameCanvas?.ScaleFactor ?? 1f;
         var top = hud?.panelTop?.LocalRect.Height ?? 0f;
-        var bottom = hud?.panelBottom?.LocalRect.Height ?? 0f;
+        var bottom = (hud?.panelBottom?.LocalRect.Height ?? 0f) + bottomInset;
         var screen = Engine.Screen;
         var fit = CameraFit.Compute(screen.Width, screen.Height, maxHorizontalSize, maxVerticalSize, top, bottom, canvasScale);
 
         camera.OrthographicSize = fit.OrthographicSize;
         camera.Node.LocalPosition = new Vector3(0f, fit.CameraY, -100f);
         scale = fit.BarScale;
-        barItems?.GetComponent<BarAnchor>()?.Place(camera, canvasScale, scale);
+        barItems?.GetComponent<BarAnchor>()?.Place(camera, canvasScale, scale, bottomInset);
+    }
+
+    /// <summary>Keeps that many canvas units free below the HUD's bottom panel (for an ad banner) and fits the board again.</summary>
+    public void SetBottomInset(float inset)
+    {
+        if (bottomInset == inset) return;
+        bottomInset = inset;
+        OnScreenResized();
     }
 
     /// <summary>The overlap pass over the whole board: which tiles are free, and how covered tiles are tinted.</summary>

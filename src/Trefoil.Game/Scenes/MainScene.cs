@@ -128,6 +128,7 @@ public static class MainScene
 
         hud.panelTop = Panel(canvasNode, "PanelTop", new Vector2(0, 1), TOP_PANEL_HEIGHT);
         hud.panelBottom = Panel(canvasNode, "PanelBottom", new Vector2(0, 0), BOTTOM_PANEL_HEIGHT);
+        canvasNode.AddComponent<BannerSpace>().hud = hud;
 
         hud.levelTxt = UiBuilder.Label(hud.panelTop.Node, "LevelText", "LEVEL 1", Text.DisplayFont, CAPTION_FONT_SIZE, CaptionColor,
             new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600, TOP_PANEL_HEIGHT));

@@ -2,10 +2,15 @@ namespace Trefoil.Kit.Ads;
 
 /// <summary>
 /// The ad manager's state for the whole run, behind its static members: the blocking flags the adapters raise
-/// and lower, and the stamp of the last full-screen ad.
+/// and lower, the stamp of the last full-screen ad, and the banner's height and switch.
 /// </summary>
 public sealed class AdsManagerState
 {
+    public bool AppLeaving { get; set; }
     public bool VideoOpened { get; set; }
+    public bool OpenAdsOrInterstitialOpened { get; set; }
+    public bool BannerOpened { get; set; }
+    public float BannerHeight { get; set; }
     public float LastTimeShowInters { get; set; } = -999f;
+    public bool NotShowBanner { get; set; }
 }

@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using SeasonBot;
 using Trefoil.App.Tests.Support;
 using Trefoil.AppClient;
+using Trefoil.Kit.Backends.Ads;
 
 namespace Trefoil.App.Tests.EndToEnd;
 
@@ -100,8 +101,8 @@ public sealed class AutomationPlayTests
         var underPopup = game.Tap(free);
         game.Step(30);
         var whilePaused = game.Board();
-        // The popup's own button, read from the screen: the topmost interactable one.
-        var close = game.Ui().First(n => n.Kind == "Button" && n.Interactable).Name;
+        // The popup's own button, read from the screen: the topmost interactable one under the ad banner, which is over everything.
+        var close = game.Ui().First(n => n.Kind == "Button" && n.Interactable && n.Name != SimulatedBannerDrawing.CreativeName).Name;
         game.Press(close);
         var closed = game.StepUntil(() => game.State().Popup == GameState.NoPopup, 120);
         // The dimming panel fades out after the popup has gone, and takes taps until then.

@@ -91,6 +91,7 @@ public sealed class KitInAppTests
             Step(app, 0.8);
         }
 
+        if (viewing != Viewing.NoFill) StepUntil(app, () => (string?)Send(app, """{"cmd":"ads"}""")["formats"]!["rewarded"] == "Loaded");
         Send(app, """{"cmd":"press","name":"BtnUndo"}""");
         Step(app, 0.6);
         Assert.Equal(FreeItemPopup, (int)Send(app, """{"cmd":"state"}""")["popup"]!);
@@ -127,7 +128,7 @@ public sealed class KitInAppTests
         Assert.Equal(viewing == Viewing.ToTheEnd ? NoPopup : FreeItemPopup, (int)Send(app, """{"cmd":"state"}""")["popup"]!);
     }
 
-    /// <summary>A player past the tutorial with no undo charge left, and an ad network that answers at once.</summary>
+    /// <summary>A player past the tutorial with no undo charge left, and an ad network that answers at once with videos that can be closed at once.</summary>
     private static TempFolder PlayerWithoutUndo(double fillRate)
     {
         var folder = new TempFolder();
@@ -137,7 +138,8 @@ public sealed class KitInAppTests
             store.SetInt("nUndo", 0);
         }
         File.WriteAllText(folder.File("ads.json"),
-            $$"""{"fillRate": {{fillRate.ToString(System.Globalization.CultureInfo.InvariantCulture)}}, "loadLatencySeconds": 0, "videoSeconds": 2}""");
+            """{"fillRate": FILL, "loadLatencySeconds": 0, "videoSeconds": 2, "formats": {"rewarded": {"closeDelaySeconds": 0}}}"""
+                .Replace("FILL", fillRate.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         return folder;
     }
 

@@ -21,7 +21,9 @@ using Trefoil.Kit.Ads;
 using Trefoil.Kit.Analytics;
 using Trefoil.Kit.RemoteConfig;
 using Trefoil.Kit.Backends.Ads;
+using Trefoil.Kit.Backends.Network;
 using Trefoil.Kit.Core;
+using Trefoil.Kit.RemoteConfig;
 
 namespace Trefoil.Game.Tests.Support;
 
@@ -337,8 +339,8 @@ internal sealed class GameHarness : IDisposable
 
     // Rewarded videos from the simulated network.
 
-    public SimulatedRewardedVideo? Video =>
-        Engine.Scenes.Persistent.Find(SimulatedRewardedVideo.NodeName)?.GetComponent<SimulatedRewardedVideo>();
+    public SimulatedFullScreenAdView? Video =>
+        Engine.Scenes.Persistent.Find(SimulatedAdLook.RewardedNodeName)?.GetComponent<SimulatedFullScreenAdView>();
 
     /// <summary>Steps frames until the condition holds; the ad network answers on the host's clock, so this is exact.</summary>
     public void StepUntil(Func<bool> condition, int maxFrames = 60 * 60)
@@ -358,7 +360,7 @@ internal sealed class GameHarness : IDisposable
 
     public void CloseVideo()
     {
-        TapUi(Video!.Node.Find(SimulatedRewardedVideo.CloseButtonName)!);
+        TapUi(Video!.Node.Find(SimulatedFullScreenAdView.CloseButtonName)!);
         StepUntil(() => Ads!.IsVideoAdsReady());
     }
 
@@ -371,6 +373,10 @@ internal sealed class GameHarness : IDisposable
         if (_ownsAssets) Directory.Delete(AssetsRoot, recursive: true);
     }
 
+    /// <summary>
+    /// The kit's kernel; with analytics, its analytics side over a spool; with ads, the remote configuration with the
+    /// built-in defaults (unless analytics brought one) and the ad manager with its adapters over the simulated network.
+    /// </summary>
     private void AddKit(SimulatedAdSettings? ads, bool analytics)
     {
         var kit = new SceneNode("Kit");
@@ -378,9 +384,17 @@ internal sealed class GameHarness : IDisposable
         if (analytics) Analytics = new GameAnalytics(Engine, kit);
         if (ads != null)
         {
-            Ads = new SceneNode("Ads", kit).AddComponent(new AdsManager());
+            if (!analytics)
+            {
+                new SceneNode("Analytics", kit).AddComponent(new RemoteConfigController
+                {
+                    defaultRemoteDatabase = KitRemoteDefaults.CreateDatabase(),
+                    defaultConfigs2 = KitRemoteDefaults.CreateTextKeyDefaults(),
+                });
+            }
+            Kernel.InternetReachability = new NetworkInterfaceReachability(NetworkReachability.ReachableViaLocalAreaNetwork);
             Network = new SimulatedAdNetwork(Engine, ads);
-            Ads.network = Network;
+            Ads = SimulatedAdsNode.Build(kit, Network);
         }
         Engine.Scenes.Persistent.Add(kit);
     }

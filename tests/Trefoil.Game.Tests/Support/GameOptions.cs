@@ -2,6 +2,7 @@ using Trefoil.Engine.Prefs;
 using Trefoil.Engine.Resources;
 using Trefoil.Engine.Scenes;
 using Trefoil.Game.Player;
+using Trefoil.Kit.Ads.Network;
 using Trefoil.Kit.Backends.Ads;
 
 namespace Trefoil.Game.Tests.Support;
@@ -76,6 +77,13 @@ internal sealed record GameOptions
         Pieces = (scene, _) => scene.CreateNode("PlayerData").AddComponent<PlayerData>(),
     };
 
-    /// <summary>Ads that load at once and videos of one second.</summary>
-    public static SimulatedAdSettings QuickAds => new() { LoadLatency = TimeSpan.Zero, VideoSeconds = 1f };
+    /// <summary>Ads (and the consent answer and the network's start) that come at once, and videos of one second that can be closed at once.</summary>
+    public static SimulatedAdSettings QuickAds => new()
+    {
+        LoadLatency = TimeSpan.Zero,
+        VideoSeconds = 1f,
+        InitLatency = TimeSpan.Zero,
+        Consent = new SimulatedConsentSettings { Latency = TimeSpan.Zero },
+        Formats = new Dictionary<AdFormat, SimulatedFormatOverride> { [AdFormat.Rewarded] = new() { CloseDelaySeconds = 0f } },
+    };
 }

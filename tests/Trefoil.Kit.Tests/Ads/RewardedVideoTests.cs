@@ -10,12 +10,12 @@ namespace Trefoil.Kit.Tests.Ads;
 
 public class RewardedVideoTests
 {
-    private static readonly SimulatedAdSettings Quick = new() { LoadLatency = TimeSpan.Zero, VideoSeconds = 1f };
+    private static readonly SimulatedAdSettings Quick = AdsKit.Quick;
 
     [Fact]
     public void A_video_watched_to_the_end_runs_the_reward_once_on_the_main_thread_and_the_next_video_loads()
     {
-        using var ads = new RewardedKit(Quick);
+        using var ads = new AdsKit(Quick);
         ads.WaitForVideoReady();
         var mainThread = Environment.CurrentManagedThreadId;
         var rewards = new List<int>();
@@ -33,7 +33,7 @@ public class RewardedVideoTests
         Assert.Null(ads.Video);
         ads.StepUntil(ads.Manager.IsVideoAdsReady);
         Assert.True(AdsManager.VideoOpened);
-        ads.Kit.Host.StepSeconds(AdsManager.VIDEO_CLOSED_HOLD);
+        ads.StepSeconds(AdsManager.VIDEO_CLOSED_HOLD);
         Assert.False(AdsManager.VideoOpened);
         Assert.Single(rewards);
     }
@@ -41,12 +41,12 @@ public class RewardedVideoTests
     [Fact]
     public void A_video_closed_before_its_end_earns_nothing()
     {
-        using var ads = new RewardedKit(Quick with { VideoSeconds = 5f });
+        using var ads = new AdsKit(Quick with { VideoSeconds = 5f });
         ads.WaitForVideoReady();
         var rewarded = 0;
         ads.Manager.ShowVideoAds(() => rewarded++, "get_booster");
 
-        ads.Kit.Host.StepSeconds(2);
+        ads.StepSeconds(2);
         ads.TapClose();
         ads.StepUntil(ads.Manager.IsVideoAdsReady);
         ads.Settle();
@@ -58,13 +58,13 @@ public class RewardedVideoTests
     [Fact]
     public void Without_a_loaded_video_a_request_shows_nothing_and_grants_nothing()
     {
-        using var ads = new RewardedKit(Quick with { FillRate = 0 });
-        ads.Kit.Host.StepSeconds(AdsManager.SETUP_DELAY + 0.1);
+        using var ads = new AdsKit(Quick with { FillRate = 0 });
+        ads.WaitForReady();
         ads.Settle();
         var rewarded = 0;
 
         ads.Manager.ShowVideoAds(() => rewarded++, "get_booster", ("reward_booster", "revive"));
-        ads.Kit.Host.StepSeconds(2);
+        ads.StepSeconds(2);
         ads.Settle();
 
         Assert.False(ads.Manager.IsVideoAdsReady());
@@ -76,7 +76,7 @@ public class RewardedVideoTests
     [Fact]
     public void A_second_request_while_a_video_plays_does_not_take_over_its_reward()
     {
-        using var ads = new RewardedKit(Quick);
+        using var ads = new AdsKit(Quick);
         ads.WaitForVideoReady();
         var rewards = new List<string>();
         ads.Manager.ShowVideoAds(() => rewards.Add("first"), "get_booster");
@@ -90,23 +90,25 @@ public class RewardedVideoTests
     }
 
     [Fact]
-    public void A_load_without_fill_is_tried_again_later()
+    public void A_load_without_fill_is_tried_again_after_the_ladders_wait()
     {
-        using var ads = new RewardedKit(Quick with { FillRate = 0 });
-        ads.Kit.Host.StepSeconds(AdsManager.SETUP_DELAY + 0.1);
-        ads.Settle();
+        using var ads = new AdsKit(Quick with { FillRate = 0 });
+        ads.WaitForReady();
+        ads.StepUntil(() => ads.Admob.AttemptsOf(Kit.Ads.Network.AdFormat.Rewarded) == 1);
         Assert.False(ads.Manager.IsVideoAdsReady());
 
-        ads.Manager.network = new SimulatedAdNetwork(ads.Kit.Engine, Quick);
-        ads.Kit.Host.StepSeconds(AdsManager.RELOAD_DELAY);
-        ads.StepUntil(ads.Manager.IsVideoAdsReady);
+        ads.Network.Settings = Quick;
+        ads.StepSeconds(RetryLadder.DelaySeconds(1, AdmobFormatRules.Rewarded.LadderCap) - 0.1);
+        Assert.False(ads.Manager.IsVideoAdsReady());
+        ads.StepSeconds(0.2);
+        Assert.True(ads.Manager.IsVideoAdsReady());
     }
 
     [Fact]
     public void A_watched_video_reports_its_start_its_reward_and_the_screen_it_returns_to()
     {
         using var analytics = new KitAnalytics();
-        using var ads = new RewardedKit(Quick, analytics);
+        using var ads = new AdsKit(Quick, analytics: analytics);
         Kernel.InternetReachability = new NetworkInterfaceReachability(NetworkReachability.ReachableViaLocalAreaNetwork);
         ads.Kit.StartAnalytics();
         ads.Kit.WriteDocument("{}");
@@ -134,6 +136,11 @@ public class RewardedVideoTests
             "attribution event af_ad_view af_adrev_ad_type=video_rewarded:s",
             "analytics user_property last_screen value=LosePopup:s",
             "analytics event screen_view screen_name=LosePopup:s screen_class=LosePopup:s network_connect_type=wifi:s",
-        ], analytics.Records().Skip(seen).Where(r => r.Kind != SpoolKinds.UserId).Select(r => r.Source + " " + KitAnalytics.Describe(r)));
+        ], analytics.Records().Skip(seen).Where(r => r.Kind != SpoolKinds.UserId && !FromTheAdapter(r)).Select(r => r.Source + " " + KitAnalytics.Describe(r)));
     }
+
+    /// <summary>The ad adapter's own records of the same video (its events, the revenue) are tested with the adapter.</summary>
+    private static bool FromTheAdapter(SpoolRecord record) =>
+        record.Name.StartsWith("admob_", StringComparison.Ordinal)
+        || record.Name is KorvaAnalyticTracker.PaidAdImpression or KorvaAnalyticTracker.LtvKey || record.Kind == SpoolKinds.AdRevenue;
 }

@@ -1,0 +1,7 @@
+namespace Trefoil.Kit.Ads.Network;
+
+public enum AdapterState
+{
+    NotReady,
+    Ready,
+}
