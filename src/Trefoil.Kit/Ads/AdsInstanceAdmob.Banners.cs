@@ -29,11 +29,12 @@ public sealed partial class AdsInstanceAdmob
         _banner.State = AdsState.Hidden;
     }
 
+    // A banner already on screen is reported visible: what keeps room for it must not give that room away.
     public override void ShowBanner()
     {
         if (_banner.State != AdsState.Hidden)
         {
-            OnBannerShow.Invoke(false);
+            OnBannerShow.Invoke(_banner.State == AdsState.Loaded);
             return;
         }
         OnBannerShow.Invoke(true);

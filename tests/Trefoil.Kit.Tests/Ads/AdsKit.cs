@@ -1,10 +1,12 @@
 using Trefoil.Engine;
+using Trefoil.Engine.Hosting;
 using Trefoil.Engine.Prefs;
 using Trefoil.Engine.Scenes;
 using Trefoil.Engine.UI;
 using Trefoil.Kit.Ads;
 using Trefoil.Kit.Ads.Network;
 using Trefoil.Kit.Backends.Ads;
+using Trefoil.Kit.Backends.Analytics;
 using Trefoil.Kit.Backends.Network;
 using Trefoil.Kit.Core;
 using Trefoil.Kit.Tests.Support;
@@ -32,12 +34,13 @@ internal sealed class AdsKit : IDisposable
 
     /// <param name="online">What the machine's internet reachability says.</param>
     /// <param name="analytics">The real analytics and attribution controllers over a spool, if the test reads what they send.</param>
+    /// <param name="step">Seconds of one frame.</param>
     public AdsKit(SimulatedAdSettings settings, IPreferenceStore? prefs = null, Action<AdsInstanceAdmob>? configure = null, bool online = true,
-        KitAnalytics? analytics = null)
+        KitAnalytics? analytics = null, double step = HeadlessHost.DefaultStep)
     {
         AdsManager? manager = null;
         SimulatedAdNetwork? network = null;
-        _kit = new KitScene(prefs, analytics: analytics, addServices: node =>
+        _kit = new KitScene(prefs, analytics: analytics, step: step, addServices: node =>
         {
             network = new SimulatedAdNetwork(GameEngine.Current!, settings);
             manager = SimulatedAdsNode.Build(node, network);
@@ -57,6 +60,34 @@ internal sealed class AdsKit : IDisposable
     }
 
     public KitScene Kit => _kit;
+
+    /// <summary>The real analytics and attribution controllers over a spool, when the kit was built with them.</summary>
+    public KitAnalytics? Analytics => _kit.Analytics;
+
+    /// <summary>Serves the remote configuration document and runs the first fetch to its end.</summary>
+    public void FetchRemote(string json)
+    {
+        _kit.WriteDocument(json);
+        _kit.FetchFirst();
+    }
+
+    /// <summary>Waits for the analytics controller's dependency check, then fetches the remote document, which opens the event gate.</summary>
+    public void StartAnalytics(string remoteDocument = "{}")
+    {
+        _kit.StartAnalytics();
+        FetchRemote(remoteDocument);
+    }
+
+    /// <summary>
+    /// The spool lines of the adapter's own records written since <paramref name="from"/> (a count of records): its
+    /// "admob_*" events, paid impressions and clicks, ad revenue and the lifetime value, as "source kind name param=value:type ...".
+    /// </summary>
+    public List<string> AdRecords(int from = 0) =>
+        Analytics!.Records().Skip(from)
+            .Where(r => r.Name.StartsWith("admob_", StringComparison.Ordinal) || r.Name is "paid_ad_impression" or "paid_ad_click" or "sn_ltv_iaa" or "RequestNewAds"
+                        || r.Kind == SpoolKinds.AdRevenue)
+            .Select(r => r.Source + " " + KitAnalytics.Describe(r))
+            .ToList();
     public GameEngine Engine => _kit.Engine;
     public AdsManager Manager { get; }
     public SimulatedAdNetwork Network { get; }
