@@ -1,0 +1,49 @@
+using Trefoil.Engine.UI;
+using Trefoil.Game.Tests.Board;
+using Trefoil.Game.Tests.Support;
+using Trefoil.Game.UI.Hud;
+using Trefoil.Kit.Ads;
+using Trefoil.Kit.Ads.Network;
+using Trefoil.Kit.Backends.Ads;
+
+namespace Trefoil.Game.Tests.UI.Hud;
+
+public class BannerSpaceTests
+{
+    [Fact]
+    public void A_visible_banner_lifts_the_bottom_panel_the_bar_and_the_board_by_its_height_and_gives_the_room_back_when_it_goes()
+    {
+        var noBanner = new Dictionary<AdFormat, SimulatedFormatOverride> { [AdFormat.Banner] = new() { FillRate = 0 } };
+        using var world = GameHarness.Create(GameOptions.Play with { Ads = GameOptions.QuickAds with { Formats = noBanner } });
+        world.Play(1, 1, TestLevels.Listed(8, TestLevels.Full(8, 3)));
+        world.StepUntil(() => world.Ads!.ReadyAdapters.Count == 1);
+        world.Host.StepSeconds(1);
+        var before = Layout(world);
+
+        world.Network!.Settings = GameOptions.QuickAds;
+        world.Ads!.CheckShowBanner();
+        world.StepUntil(world.Ads.IsBannerShowing);
+        world.Host.StepSeconds(0.5);
+        var withBanner = Layout(world);
+        world.Ads.DestroyBanner();
+        world.Host.StepSeconds(0.5);
+        var after = Layout(world);
+
+        var banner = AdsManager.BannerHeight;
+        Assert.Equal(84f, banner);
+        Assert.Equal(960f, before.PanelBottom, 0.5f);
+        Assert.Equal(960f - banner, withBanner.PanelBottom, 0.5f);
+        Assert.Equal(before.BarY - banner, withBanner.BarY, 0.5f);
+        Assert.True(withBanner.LowestTile < withBanner.BarY, "A tile of the board reaches into the bar.");
+        Assert.True(withBanner.LowestTile < before.LowestTile, "The board did not move up with the bar.");
+        Assert.Equal(before, after);
+        Assert.Equal(0f, world.Hud.Node.GetComponent<BannerSpace>()!.Inset);
+    }
+
+    private static (float PanelBottom, float BarY, float LowestTile) Layout(GameHarness world) =>
+    (
+        world.Hud.panelBottom!.ScreenRect.YMax,
+        world.Camera.WorldToScreen(world.Board.barItems!.WorldPosition).Y,
+        world.Board.Model.Layers.SelectMany(l => l.listItems).Where(t => !t.isMoveToBar).Max(t => world.ScreenPointOf(t).Y)
+    );
+}
