@@ -84,6 +84,6 @@ public sealed class SimulatedBannerDrawing : Component
         var corner = RectTransform.Of(_creative.Node.FindChild("AdBadge")!);
         corner.SizeDelta = new Vector2(24 * scale, 16 * scale);
         corner.Node.GetComponent<Text>()!.FontSize = 11 * scale;
-        _creative.Node.FindChild("Title")!.GetComponent<Text>()!.FontSize = Math.Min(16f, _size.Height / 3.2f) * scale;
+        _creative.Node.FindChild("Title")!.GetComponent<Text>()!.FontSize = Math.Min(20f, _size.Height / 3f) * scale;
     }
 }
