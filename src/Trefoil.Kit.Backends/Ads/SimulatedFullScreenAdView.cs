@@ -10,9 +10,9 @@ namespace Trefoil.Kit.Backends.Ads;
 /// <summary>
 /// A simulated full-screen ad drawn over everything in the game window: the ad, a close button that appears after
 /// its delay and, on a rewarded ad, a playing "video" with a countdown to the reward. Watching a rewarded ad to the
-/// end earns the reward; closing it earlier earns nothing. A tap on the ad is a click. The ad plays on real frame
-/// time, stands still while the app is suspended, and survives scene loads; if its node goes away it counts as
-/// closed.
+/// end earns the reward; closing it earlier earns nothing. A tap on the ad is a click; Esc, the desktop's back,
+/// closes it once its close button is up. The ad plays on real frame time, stands still while the app is suspended,
+/// and survives scene loads; if its node goes away it counts as closed.
 /// </summary>
 public sealed class SimulatedFullScreenAdView : Component
 {
@@ -21,6 +21,7 @@ public sealed class SimulatedFullScreenAdView : Component
     public const string CountdownName = "AdCountdown";
     public const string CreativeName = "AdCreative";
     public const string EarnedText = "Reward earned";
+    public const string BackKey = "Escape";
 
     private static readonly Vector2 ReferenceResolution = new(1080, 1920);
     private static readonly Vector2 CreativeSize = new(960, 540);
@@ -46,6 +47,7 @@ public sealed class SimulatedFullScreenAdView : Component
     private Image? _progress;
     private Text? _countdown;
     private SceneNode? _close;
+    private bool _backPressed;
 
     public float Elapsed => _elapsed;
     public bool Rewarded => _rewarded;
@@ -130,8 +132,23 @@ public sealed class SimulatedFullScreenAdView : Component
     /// <summary>A tap on the ad itself.</summary>
     public void Click() => _onClicked?.Invoke();
 
+    protected override void OnEnable() => Engine.Input.KeyDown += OnKeyDown;
+
+    protected override void OnDisable() => Engine.Input.KeyDown -= OnKeyDown;
+
+    // Closed in the frame's update, after every key handler has seen the ad still covering what is under it.
+    private void OnKeyDown(string key)
+    {
+        if (key == BackKey && CanClose) _backPressed = true;
+    }
+
     protected override void Update()
     {
+        if (_backPressed)
+        {
+            Close();
+            return;
+        }
         if (_closed || Engine.IsPaused) return;
         _elapsed += Engine.Time.UnscaledDeltaTime;
         if (_close != null && !_close.ActiveSelf && _elapsed >= _closeDelay) _close.SetActive(true);

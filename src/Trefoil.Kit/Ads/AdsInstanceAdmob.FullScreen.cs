@@ -122,6 +122,7 @@ public sealed partial class AdsInstanceAdmob
         }
         if (ad == null || error != null)
         {
+            if (ad != null) _dispatcher.Post(ad.Destroy);
             if (error != null && slot.Rules.Format != AdFormat.Rewarded) LogLoadFail(slot, error);
             _dispatcher.Post(() =>
             {
@@ -233,6 +234,7 @@ public sealed partial class AdsInstanceAdmob
     private void OnOpened(FullScreenSlot slot, IFullScreenAd ad)
     {
         if (IsDestroyed) return;
+        slot.OnScreen = true;
         switch (slot.Rules.Format)
         {
             case AdFormat.Rewarded:
@@ -255,13 +257,14 @@ public sealed partial class AdsInstanceAdmob
     private void OnClosed(FullScreenSlot slot, IFullScreenAd ad)
     {
         if (IsDestroyed) return;
+        slot.OnScreen = false;
         var format = slot.Rules.Format;
         if (format == AdFormat.Rewarded)
         {
             UIDebugLog.Log("HandleRewardedAdClosed", LogType.Service);
             Later(FLAG_HOLD_SECONDS, realTime: true, () =>
             {
-                if (_rewarded.State != AdsState.Showing) AdsManager.VideoOpened = false;
+                if (!_rewarded.OnScreen) AdsManager.VideoOpened = false;
             });
         }
         else
@@ -301,11 +304,8 @@ public sealed partial class AdsInstanceAdmob
             : $"HandleOn{slot.Rules.Name}AdFailedToShow event received with message: " + error.Message);
     }
 
-    /// <summary>An interstitial-like ad is on screen: the interstitial, the rewarded interstitial, or an app-open ad that has opened.</summary>
-    private bool InterstitialOnScreen() =>
-        _inters.State == AdsState.Showing || _rewardedInters.State == AdsState.Showing || AdOnScreen(_open);
-
-    private static bool AdOnScreen(FullScreenSlot slot) => slot.Ad != null && !slot.Ad.CanShowAd() && slot.State != AdsState.Closed;
+    /// <summary>An interstitial-like ad is on screen: the interstitial, the rewarded interstitial or the app-open ad.</summary>
+    private bool InterstitialOnScreen() => _inters.OnScreen || _rewardedInters.OnScreen || _open.OnScreen;
 
     private void LogLoadFail(FullScreenSlot slot, AdError error) =>
         AdmobAnalytics.AdEvent("admob_ad_load_fail", 5, slot.Rules.LogType, ("error_code", error.Code));

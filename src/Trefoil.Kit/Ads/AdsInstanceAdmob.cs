@@ -161,6 +161,7 @@ public sealed partial class AdsInstanceAdmob : AdsInstance
         bannerId = AdmobFormatRules.SampleBannerId;
         interstitialId = AdmobFormatRules.SampleInterstitialId;
         videoId = AdmobFormatRules.SampleRewardedId;
+        rewardedInterstitialId = AdmobFormatRules.SampleRewardedInterstitialId;
         openId = AdmobFormatRules.SampleOpenId;
         nativeBannerId = AdmobFormatRules.SampleBannerId;
     }

@@ -21,6 +21,9 @@ internal sealed class FullScreenSlot(AdmobFormatRules rules)
     /// <summary>The request in flight, or null.</summary>
     public LoadTicket? Ticket { get; set; }
 
+    /// <summary>An ad of this format is on screen (the app-open ad's state does not say so).</summary>
+    public bool OnScreen { get; set; }
+
     /// <summary>The ad exists and the network says it can be shown.</summary>
     public bool CanShow => Ad?.CanShowAd() == true;
 
