@@ -23,7 +23,6 @@ using Trefoil.Kit.RemoteConfig;
 using Trefoil.Kit.Backends.Ads;
 using Trefoil.Kit.Backends.Network;
 using Trefoil.Kit.Core;
-using Trefoil.Kit.RemoteConfig;
 
 namespace Trefoil.Game.Tests.Support;
 
