@@ -83,7 +83,7 @@ public static class MainScene
         camera.OrthographicSize = GameDefine.MIN_CAM_ORTHO_SIZE;
         camera.BackgroundColor = BackgroundColor;
 
-        var hud = BuildHud(scene);
+        var hud = BuildHud(scene, out var bannerSpace);
         var bar = BuildBar(scene, resources, out var slots, out var moreBar);
 
         FlowSceneNodes.Build(scene, resources, camera, random, audio);
@@ -112,14 +112,15 @@ public static class MainScene
 
         var popups = scene.CreateNode("Popups");
         UiBuilder.AddCanvas(popups, POPUP_SORTING_ORDER, CANVAS_MATCH);
-        popups.AddComponent<UIPopupController>();
+        var popupController = popups.AddComponent<UIPopupController>();
         PopupSceneNodes.Build(scene, resources);
+        if (popupController.GetPopup(ShowPopup.Levels) is { } map) bannerSpace.screens.Add(RectTransform.Of(map.Node));
         HudSceneNodes.Build(scene, resources);
         TestModeSceneNodes.Build(scene, resources);
         scene.CreateNode("BackKey").AddComponent<BackKey>();
     }
 
-    private static (Text coin, Text time) BuildHud(Scene scene)
+    private static (Text coin, Text time) BuildHud(Scene scene, out BannerSpace bannerSpace)
     {
         var canvasNode = scene.CreateNode("UIInGame");
         var canvas = UiBuilder.AddCanvas(canvasNode, matchWidthOrHeight: CANVAS_MATCH, referenceResolution: ReferenceResolution);
@@ -128,7 +129,8 @@ public static class MainScene
 
         hud.panelTop = Panel(canvasNode, "PanelTop", new Vector2(0, 1), TOP_PANEL_HEIGHT);
         hud.panelBottom = Panel(canvasNode, "PanelBottom", new Vector2(0, 0), BOTTOM_PANEL_HEIGHT);
-        canvasNode.AddComponent<BannerSpace>().hud = hud;
+        bannerSpace = canvasNode.AddComponent<BannerSpace>();
+        bannerSpace.hud = hud;
 
         hud.levelTxt = UiBuilder.Label(hud.panelTop.Node, "LevelText", "LEVEL 1", Text.DisplayFont, CAPTION_FONT_SIZE, CaptionColor,
             new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600, TOP_PANEL_HEIGHT));

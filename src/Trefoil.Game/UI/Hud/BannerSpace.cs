@@ -1,5 +1,6 @@
 using System.Numerics;
 using Trefoil.Engine.Scenes;
+using Trefoil.Engine.UI;
 using Trefoil.Game.Board;
 using Trefoil.Kit.Ads;
 using Trefoil.Kit.Core;
@@ -7,17 +8,22 @@ using Trefoil.Kit.Core;
 namespace Trefoil.Game.UI.Hud;
 
 /// <summary>
-/// Keeps the bottom of the in-game screen free for the ad banner while one shows: the HUD's bottom panel sits on top
-/// of the banner, and the board's fit and the bar move up by its height. Without the kit's ad manager nothing moves.
+/// Keeps the bottom of the screen free for the ad banner while one shows: the HUD's bottom panel sits on top of the
+/// banner, the board's fit and the bar move up by its height, and the full-screen layouts listed in
+/// <see cref="screens"/> (the level map) end above it. Without the kit's ad manager nothing moves.
 /// </summary>
 public sealed class BannerSpace : Component
 {
     public ControllerUIGamePlay? hud;
 
+    /// <summary>Layouts that fill the screen; their bottom edge is raised to the banner's top.</summary>
+    public readonly List<RectTransform> screens = [];
+
     private AdsManager? _ads;
     private bool _visible;
+    private float _heightInPixels;
 
-    /// <summary>Canvas units kept free at the bottom of the in-game canvas.</summary>
+    /// <summary>Canvas units of the in-game canvas kept free at the bottom.</summary>
     public float Inset { get; private set; }
 
     protected override void Start()
@@ -45,10 +51,17 @@ public sealed class BannerSpace : Component
     {
         var canvas = hud?.uiInGameCanvas;
         if (hud?.panelBottom is not { } bottom || canvas == null || !canvas.Node.IsLive) return;
-        var inset = _visible ? AdsManager.BannerHeight / canvas.ScaleFactor : 0f;
-        if (inset == Inset) return;
+        var pixels = _visible ? AdsManager.BannerHeight : 0f;
+        var inset = pixels / canvas.ScaleFactor;
+        if (inset == Inset && pixels == _heightInPixels) return;
         Inset = inset;
+        _heightInPixels = pixels;
         bottom.AnchoredPosition = new Vector2(bottom.AnchoredPosition.X, inset);
+        foreach (var screen in screens)
+        {
+            var scale = Canvas.Of(screen.Node)?.ScaleFactor ?? 1f;
+            screen.OffsetMin = new Vector2(screen.OffsetMin.X, pixels / scale);
+        }
         if (Engine.Run.Find<ControllerLevel>() is { } board) board.SetBottomInset(inset);
     }
 }

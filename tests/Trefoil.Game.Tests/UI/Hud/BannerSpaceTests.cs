@@ -1,7 +1,9 @@
 using Trefoil.Engine.UI;
 using Trefoil.Game.Tests.Board;
 using Trefoil.Game.Tests.Support;
+using Trefoil.Game.UI;
 using Trefoil.Game.UI.Hud;
+using Trefoil.Game.UI.Map;
 using Trefoil.Kit.Ads;
 using Trefoil.Kit.Ads.Network;
 using Trefoil.Kit.Backends.Ads;
@@ -38,6 +40,24 @@ public class BannerSpaceTests
         Assert.True(withBanner.LowestTile < before.LowestTile, "The board did not move up with the bar.");
         Assert.Equal(before, after);
         Assert.Equal(0f, world.Hud.Node.GetComponent<BannerSpace>()!.Inset);
+    }
+
+    [Fact]
+    public void The_level_map_ends_above_a_visible_banner_so_its_page_turner_stays_in_reach()
+    {
+        using var world = GameHarness.Create(GameOptions.Play with { Ads = GameOptions.QuickAds });
+        world.Play(1, 1, TestLevels.Listed(8, TestLevels.Full(3, 8)));
+        world.StepUntil(() => world.Ads!.IsBannerShowing());
+
+        world.Popups.DoShowPopup(ShowPopup.Levels, true);
+        world.Host.StepSeconds(1);
+        var map = RectTransform.Of(world.Popups.GetPopup(ShowPopup.Levels)!.Node).ScreenRect;
+        var next = UiQuery.Snapshot(world.Engine).First(n => n.Name == MapSceneNodes.NEXT_BUTTON).ScreenRect;
+        var hit = world.Engine.Input.Raycast(next.Center);
+
+        Assert.Equal(960f - AdsManager.BannerHeight, map.YMax, 0.5f);
+        Assert.True(next.YMax <= map.YMax, "The page turner reaches under the banner.");
+        Assert.Equal(MapSceneNodes.NEXT_BUTTON, hit?.Target?.Name ?? hit?.Node.Name);
     }
 
     private static (float PanelBottom, float BarY, float LowestTile) Layout(GameHarness world) =>
