@@ -1,4 +1,5 @@
 using Trefoil.Engine.Drawing;
+using Trefoil.Engine.Hosting;
 using Trefoil.Engine.Input;
 using Trefoil.Engine.Logging;
 using Trefoil.Engine.Pooling;
@@ -61,6 +62,9 @@ public sealed class GameEngine
     public IPreferenceStore Prefs { get; }
     public Screen Screen { get; } = new();
     public InputSystem Input { get; }
+
+    /// <summary>How an address is opened in the browser; the window sets the system's opener, every other run only logs.</summary>
+    public IUrlOpener UrlOpener { get; set; } = new LoggingUrlOpener();
 
     /// <summary>The first active camera marked main, searched again only when the last one found stops qualifying.</summary>
     public Camera2D? MainCamera =>

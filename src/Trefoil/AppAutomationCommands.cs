@@ -22,6 +22,8 @@ public static class AppAutomationCommands
         registry.Add(new PressCommand());
         registry.Add(new TypeCommand());
         registry.Add(new AdsCommand());
+        registry.Add(new AppCommand());
+        registry.Add(new NetworkCommand());
         return registry;
     }
 }

@@ -41,6 +41,8 @@ public sealed class RaylibWindowHost : IDisposable
     private bool _firstFrameLogged;
     private bool _wasFocused;
     private bool _wasMinimized;
+    private bool _hadFocus;
+    private bool _wasBackground;
     private bool _disposed;
     private bool _eventsPending = true;
 
@@ -57,6 +59,7 @@ public sealed class RaylibWindowHost : IDisposable
         _renderer = new SceneRenderer(engine, resources, textures);
         SyncScreen();
         _wasFocused = RL.IsWindowFocused();
+        _hadFocus = _wasFocused;
     }
 
     public GameEngine Engine => _engine;
@@ -237,15 +240,29 @@ public sealed class RaylibWindowHost : IDisposable
         return true;
     }
 
-    /// <summary>True when the window may have lost its picture: it came back from being minimised, or got the focus back.</summary>
+    /// <summary>
+    /// Tells the engine when the window loses or gets back the focus, and pauses it while the game is in the
+    /// background: minimised, or the focus gone to another window after the game had it (a window that never
+    /// had the focus, as under a bare X server, is not in the background). Only changes are passed on, so a
+    /// pause sent by a script holds until the window itself changes. True when the window may have lost its
+    /// picture: it came back from being minimised, or got the focus back.
+    /// </summary>
     private bool NoticeExposure()
     {
         var focused = (bool)RL.IsWindowFocused();
         var minimized = (bool)RL.IsWindowMinimized();
         var exposed = (focused && !_wasFocused) || (_wasMinimized && !minimized);
+        _hadFocus |= focused;
+        var background = minimized || (_hadFocus && !focused);
         if (focused != _wasFocused) _engine.SetFocus(focused);
+        if (background != _wasBackground)
+        {
+            Log.Info(background ? $"The window is {(minimized ? "minimised" : "in the background")}: the game pauses." : "The window is back: the game resumes.");
+            _engine.SetPaused(background);
+        }
         _wasFocused = focused;
         _wasMinimized = minimized;
+        _wasBackground = background;
         return exposed;
     }
 

@@ -11,6 +11,9 @@ public sealed record WindowOptions
     public int Height { get; init; } = Trefoil.Engine.Drawing.Screen.DefaultHeight;
     public bool Fullscreen { get; init; }
 
+    /// <summary>Addresses the game opens go to the system's browser; off, they are only logged (a scripted run).</summary>
+    public bool OpenAddresses { get; init; } = true;
+
     /// <summary>PNG pictures of the window's icon, one per size; the window system picks the size it shows.</summary>
     public IReadOnlyList<string> IconFiles { get; init; } = [];
 

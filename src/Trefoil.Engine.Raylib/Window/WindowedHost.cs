@@ -58,6 +58,7 @@ public sealed class WindowedHost(WindowOptions options, ResourceLoader resources
     {
         var engine = new GameEngine(store.GetAwaiter().GetResult());
         engine.Screen.SetSize(options.Width, options.Height);
+        if (options.OpenAddresses) engine.UrlOpener = new SystemUrlOpener();
         build(engine, new Lazy<IAudioDevice>(() => (IAudioDevice?)openAudio.Result ?? new SilentAudioDevice()));
 
         var textures = new TextureCache();

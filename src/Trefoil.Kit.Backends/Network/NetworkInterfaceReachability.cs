@@ -16,16 +16,22 @@ public sealed class NetworkInterfaceReachability(NetworkReachability? forced = n
     private readonly object _gate = new();
     private NetworkReachability _cached;
     private long _cachedAt = long.MinValue;
+    private NetworkReachability? _forced = forced;
 
-    public NetworkReachability? Forced { get; } = forced;
+    /// <summary>The answer the setting forces, or null to ask the network interfaces; may change while the game runs.</summary>
+    public NetworkReachability? Forced
+    {
+        get { lock (_gate) return _forced; }
+        set { lock (_gate) _forced = value; }
+    }
 
     public NetworkReachability Reachability
     {
         get
         {
-            if (Forced is { } value) return value;
             lock (_gate)
             {
+                if (_forced is { } value) return value;
                 var now = Environment.TickCount64;
                 if (_cachedAt != long.MinValue && now - _cachedAt < CacheFor.TotalMilliseconds) return _cached;
                 _cached = FromInterfaces();

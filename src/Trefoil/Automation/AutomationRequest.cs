@@ -53,6 +53,13 @@ public sealed class AutomationRequest
         return n;
     }
 
+    public bool GetBool(string name)
+    {
+        if (!_body.TryGetProperty(name, out var value) || value.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
+            throw new AutomationException($"\"{name}\" must be true or false.");
+        return value.GetBoolean();
+    }
+
     public string GetString(string name)
     {
         if (!_body.TryGetProperty(name, out var value) || value.ValueKind != JsonValueKind.String || value.GetString() is not { Length: > 0 } text)

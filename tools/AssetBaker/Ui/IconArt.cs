@@ -33,6 +33,9 @@ public static class IconArt
         "Vibrate" => Union(Sketch.RectPath(32, 14, 36, 72, 8).Op(Sketch.RectPath(38, 22, 24, 50, 3), SKPathOp.Difference)!,
             UiStyle.Thicken(Sketch.Svg("M22,32 L14,40 L22,48 L14,56 L22,64 M78,32 L86,40 L78,48 L86,56 L78,64"), 6)),
         "Map" => Map(),
+        "Like" => HeartPath(50, 54, 40),
+        "Privacy" => Sketch.Svg("M50,10 L84,22 C84,54 72,78 50,90 C28,78 16,54 16,22 Z")
+            .Op(UiStyle.Thicken(Sketch.Svg("M34,50 L46,62 L68,38"), 10), SKPathOp.Difference)!,
         _ => throw new ArgumentException($"Unknown icon {name}"),
     };
 
@@ -78,6 +81,13 @@ public static class IconArt
         var soft = Rounded(gear, 4);
         return soft.Op(Sketch.CirclePath(50, 50, 14), SKPathOp.Difference)!;
     }
+
+    /// <summary>A heart centred at (cx, cy) about 2 × r wide.</summary>
+    public static SKPath HeartPath(float cx, float cy, float r) => Sketch.Svg(
+        $"M{cx},{cy + r * 0.9f} C{cx - r * 0.4f},{cy + r * 0.55f} {cx - r},{cy + r * 0.15f} {cx - r},{cy - r * 0.35f} " +
+        $"C{cx - r},{cy - r * 0.85f} {cx - r * 0.45f},{cy - r * 1.05f} {cx},{cy - r * 0.55f} " +
+        $"C{cx + r * 0.45f},{cy - r * 1.05f} {cx + r},{cy - r * 0.85f} {cx + r},{cy - r * 0.35f} " +
+        $"C{cx + r},{cy + r * 0.15f} {cx + r * 0.4f},{cy + r * 0.55f} {cx},{cy + r * 0.9f} Z");
 
     static SKPath Union(SKPath a, SKPath b) => a.Op(b, SKPathOp.Union)!;
 

@@ -26,6 +26,55 @@ public static class RewardArt
         }
     }
 
+    /// <summary>Five stars side by side, one to each fifth of the frame, so a left-to-right fill shows whole stars.</summary>
+    public static void StarRow(SKCanvas c, int w, int h, bool full)
+    {
+        var cell = w / 5f;
+        for (var i = 0; i < 5; i++)
+        {
+            c.Save();
+            c.Translate(i * cell + (cell - h) / 2f, 0);
+            Star(c, h, full);
+            c.Restore();
+        }
+    }
+
+    /// <summary>A glossy red heart: the thank-you note's picture.</summary>
+    public static void Heart(SKCanvas c, int size)
+    {
+        float m = size / 2f;
+        var heart = IconArt.HeartPath(m, m + size * 0.02f, m - 12);
+        UiStyle.SoftShadow(c, heart, 3, 4);
+        var s = new Sketch(c) { Outline = 5 };
+        s.Round(heart, 0xF0506A);
+        s.Shine(m - size * 0.2f, m - size * 0.16f, size * 0.1f, size * 0.06f, -35, 0.9f);
+    }
+
+    /// <summary>The no-internet notice's picture: a wireless sign crossed out with a red bar.</summary>
+    public static void NoInternet(SKCanvas c, int size)
+    {
+        c.Save();
+        c.Scale(size / 100f);
+        var s = new Sketch(c);
+        UiStyle.RaisedDisc(c, 50, 50, 46, Palette.Rgb(0x3A9BEA), lip: 6, outline: 3);
+        var waves = Sketch.CirclePath(50, 70, 6);
+        foreach (var radius in new[] { 15f, 27f, 39f })
+        {
+            using var arc = new SKPath();
+            arc.AddArc(new SKRect(50 - radius, 74 - radius, 50 + radius, 74 + radius), -140, 100);
+            using var band = UiStyle.Thicken(arc, 7);
+            using var joined = waves.Op(band, SKPathOp.Union)!;
+            waves.Dispose();
+            waves = new SKPath(joined);
+        }
+        UiStyle.Glyph(c, waves, 4);
+        waves.Dispose();
+        var bar = UiStyle.Thicken(Sketch.Svg("M26,24 L76,80"), 6);
+        s.Stroke(bar, Palette.Rgb(0xFFFFFF), 8);
+        s.Flat(bar, 0xF04A4A);
+        c.Restore();
+    }
+
     public static void Lock(SKCanvas c, int w, int h)
     {
         var s = new Sketch(c) { Outline = 5 };

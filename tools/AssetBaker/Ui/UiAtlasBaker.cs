@@ -33,6 +33,10 @@ public static class UiAtlasBaker
             new("Lock", 96, 112, c => RewardArt.Lock(c, 96, 112)),
             new("Star_Full", 128, 128, c => RewardArt.Star(c, 128, true)),
             new("Star_Empty", 128, 128, c => RewardArt.Star(c, 128, false)),
+            new("Stars_Full", 640, 128, c => RewardArt.StarRow(c, 640, 128, true)),
+            new("Stars_Empty", 640, 128, c => RewardArt.StarRow(c, 640, 128, false)),
+            new("Heart", 128, 128, c => RewardArt.Heart(c, 128)),
+            new("No_Internet", 160, 160, c => RewardArt.NoInternet(c, 160)),
             new("Icon_Coin", 96, 96, c => RewardArt.Coin(c, 96)),
             new("Icon_Clock", 96, 96, c => RewardArt.Clock(c, 96)),
             new("Hand", 128, 160, c => RewardArt.Hand(c, 128, 160))
@@ -46,7 +50,7 @@ public static class UiAtlasBaker
             new("Leaf", 48, 48, c => ParticleArt.Leaf(c, 48)),
             new("Dim", 4, 4, c => ParticleArt.Dim(c, 4)),
         };
-        foreach (var icon in new[] { "Play", "Map", "Settings", "Pause", "Close", "Next", "Back", "Replay", "Home", "Sound", "Music", "Vibrate" })
+        foreach (var icon in new[] { "Play", "Map", "Settings", "Pause", "Close", "Next", "Back", "Replay", "Home", "Sound", "Music", "Vibrate", "Like", "Privacy" })
             frames.Add(new AtlasFrame("Icon_" + icon, 96, 96, c => IconArt.Draw(c, 96, icon)));
         foreach (var booster in new[] { "Undo", "Hint", "Shuffle", "ExtraSlot" })
             frames.Add(new AtlasFrame("Booster_" + booster, 128, 128, c => BoosterArt.Draw(c, 128, booster)));
