@@ -14,7 +14,7 @@ public static class AppScenes
 
     public static void Register(GameEngine engine, AppServices services)
     {
-        GameRun.RegisterState(engine.Run);
+        GameRun.RegisterState(engine.Run, services.StorePage);
         var scenes = engine.Scenes;
         scenes.Register(Loading, scene => { LoadingScene.Build(scene, services.Resources); KitSceneNodes.Build(scene, services); });
         scenes.Register(Main, scene => MainScene.Build(scene, services.Resources, services.Random, services.Audio));

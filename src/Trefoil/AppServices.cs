@@ -1,10 +1,11 @@
 using Trefoil.Engine.Audio;
 using Trefoil.Engine.Resources;
+using Trefoil.Game.UI;
 
 namespace Trefoil;
 
 /// <summary>What the app hands to the scenes it registers: content, sound, the seeded random source and the player's settings.</summary>
-public sealed class AppServices(ResourceLoader resources, Lazy<IAudioDevice> audio, int seed, string dataFolder, string? remoteConfig)
+public sealed class AppServices(ResourceLoader resources, Lazy<IAudioDevice> audio, int seed, string dataFolder, string? remoteConfig, StorePage storePage)
 {
     public ResourceLoader Resources { get; } = resources;
 
@@ -21,4 +22,7 @@ public sealed class AppServices(ResourceLoader resources, Lazy<IAudioDevice> aud
 
     /// <summary>The --remote-config address or file for the kit's remote configuration back end, if given.</summary>
     public string? RemoteConfig { get; } = remoteConfig;
+
+    /// <summary>The store page the rating prompt opens, from --store-url and --package-id.</summary>
+    public StorePage StorePage { get; } = storePage;
 }

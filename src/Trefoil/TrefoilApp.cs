@@ -8,6 +8,7 @@ using Trefoil.Engine.Logging;
 using Trefoil.Engine.Prefs;
 using Trefoil.Engine.Raylib.Window;
 using Trefoil.Engine.Resources;
+using Trefoil.Game.UI;
 using Trefoil.Logging;
 
 namespace Trefoil;
@@ -97,7 +98,8 @@ public sealed class TrefoilApp(TextReader stdin, TextWriter stdout, TextWriter s
                     Log.Error(e.Message);
                     return CannotStart;
                 }
-                var services = (Lazy<IAudioDevice> audio) => new AppServices(resources, audio, seed, folder.Path, options.RemoteConfig);
+                var services = (Lazy<IAudioDevice> audio) => new AppServices(resources, audio, seed, folder.Path, options.RemoteConfig,
+                    new StorePage(options.StoreUrl, options.PackageId));
                 var exit = options.Headless ? RunHeadless(options, folder, services) : RunWindowed(options, folder, resources, services);
                 if (exit == Success) Log.Info("Trefoil stopped.");
                 return exit;

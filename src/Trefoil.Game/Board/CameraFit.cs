@@ -15,7 +15,8 @@ public static class CameraFit
     private const float SIDE_MARGIN_PIXELS = 40f;
     private const float SIDE_MARGIN_REFERENCE_WIDTH = 458f;
     private const float PANEL_TRIM = 30f;
-    private const float BOTTOM_EXTRA = 150f;
+    /// <summary>Canvas units kept clear above the bottom panel for the bar: up to its top edge, also on a wide window.</summary>
+    private const float BOTTOM_EXTRA = 165f;
     private const float TALL_SCREEN_RATIO = 1.7777778f;
     private const float EVEN_HEIGHT_FACTOR = 2.1111112f;
 
@@ -50,7 +51,10 @@ public static class CameraFit
         var barScale = u + Math.Max(0f, (ortho - GameDefine.MIN_CAM_ORTHO_SIZE) / 14f * v) + GameDefine.ITEM_BAR_SIZE;
 
         var d = Math.Abs(bottom - top) * 0.5f / PixelsPerUnit(h, ortho);
-        var y0 = maxVerticalSize % 2 == 1 ? 0.5f - d : 0.5f - EVEN_HEIGHT_FACTOR * d * w / h;
+        // Screens wider than 9:16 centre an even-height board as a 9:16 one, as the ratio above treats them:
+        // the width would otherwise push the board up under the HUD on a wide window.
+        var aspect = Math.Min(w / h, 1f / TALL_SCREEN_RATIO);
+        var y0 = maxVerticalSize % 2 == 1 ? 0.5f - d : 0.5f - EVEN_HEIGHT_FACTOR * d * aspect;
 
         var y = y0;
         if (Math.Abs(y0) > 3f) y = -2.5f;

@@ -83,7 +83,9 @@ public static class MainScene
         camera.OrthographicSize = GameDefine.MIN_CAM_ORTHO_SIZE;
         camera.BackgroundColor = BackgroundColor;
 
-        var hud = BuildHud(scene, out var bannerSpace);
+        var hud = BuildHud(scene, out var hudCanvas, out var bannerSpace);
+        // Made before the board, so on a resize the canvases are matched to the new shape before the board refits to them.
+        var scaling = scene.CreateNode("CanvasScaling").AddComponent(new SetCanvasScaler { canvasScaler = hudCanvas.GetComponent<CanvasScaler>() });
         var bar = BuildBar(scene, resources, out var slots, out var moreBar);
 
         FlowSceneNodes.Build(scene, resources, camera, random, audio);
@@ -111,7 +113,7 @@ public static class MainScene
         scene.CreateNode("ControllerTutorial").AddComponent<ControllerTutorial>();
 
         var popups = scene.CreateNode("Popups");
-        UiBuilder.AddCanvas(popups, POPUP_SORTING_ORDER, CANVAS_MATCH);
+        scaling.canvasScalerPopup = UiBuilder.AddCanvas(popups, POPUP_SORTING_ORDER, CANVAS_MATCH).GetComponent<CanvasScaler>();
         var popupController = popups.AddComponent<UIPopupController>();
         PopupSceneNodes.Build(scene, resources);
         if (popupController.GetPopup(ShowPopup.Levels) is { } map) bannerSpace.screens.Add(RectTransform.Of(map.Node));
@@ -120,15 +122,18 @@ public static class MainScene
         scene.CreateNode("BackKey").AddComponent<BackKey>();
     }
 
-    private static (Text coin, Text time) BuildHud(Scene scene, out BannerSpace bannerSpace)
+    private static (Text coin, Text time) BuildHud(Scene scene, out Canvas canvas, out BannerSpace bannerSpace)
     {
         var canvasNode = scene.CreateNode("UIInGame");
-        var canvas = UiBuilder.AddCanvas(canvasNode, matchWidthOrHeight: CANVAS_MATCH, referenceResolution: ReferenceResolution);
+        canvas = UiBuilder.AddCanvas(canvasNode, matchWidthOrHeight: CANVAS_MATCH, referenceResolution: ReferenceResolution);
         var hud = canvasNode.AddComponent<ControllerUIGamePlay>();
         hud.uiInGameCanvas = canvas;
 
-        hud.panelTop = Panel(canvasNode, "PanelTop", new Vector2(0, 1), TOP_PANEL_HEIGHT);
-        hud.panelBottom = Panel(canvasNode, "PanelBottom", new Vector2(0, 0), BOTTOM_PANEL_HEIGHT);
+        // The panels keep to the screen's safe area; on the desktop that is the whole window.
+        var safeArea = UiBuilder.Fill(canvasNode, "SafeArea").Node;
+        safeArea.AddComponent<SafeArea>();
+        hud.panelTop = Panel(safeArea, "PanelTop", new Vector2(0, 1), TOP_PANEL_HEIGHT);
+        hud.panelBottom = Panel(safeArea, "PanelBottom", new Vector2(0, 0), BOTTOM_PANEL_HEIGHT);
         bannerSpace = canvasNode.AddComponent<BannerSpace>();
         bannerSpace.hud = hud;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Trefoil.Game.UI;
 
 namespace Trefoil.CommandLine;
 
@@ -20,6 +21,9 @@ public sealed class CommandLineOptions
           --fullscreen          start in fullscreen
           --seed N              seed of the random source (face shuffles); random when not given
           --remote-config URL   remote configuration document: an http(s) address or a file path
+          --store-url PREFIX    the store page's address up to the package id (an https address;
+                                default https://play.google.com/store/apps/details?id=)
+          --package-id ID       the app's package id on the store (default com.korva.trefoil)
           --version             print the version and exit
           --help                show this text
         """;
@@ -31,6 +35,8 @@ public sealed class CommandLineOptions
     public bool Fullscreen { get; private set; }
     public int? Seed { get; private set; }
     public string? RemoteConfig { get; private set; }
+    public string StoreUrl { get; private set; } = StorePage.DefaultPrefix;
+    public string PackageId { get; private set; } = StorePage.DefaultPackageId;
     public bool ShowHelp { get; private set; }
     public bool ShowVersion { get; private set; }
 
@@ -74,6 +80,8 @@ public sealed class CommandLineOptions
                 case "--window": options.Window = ParseWindow(Value()); break;
                 case "--seed": options.Seed = ParseSeed(Value()); break;
                 case "--remote-config": options.RemoteConfig = ParseRemoteConfig(Value()); break;
+                case "--store-url": options.StoreUrl = ParseStoreUrl(Value()); break;
+                case "--package-id": options.PackageId = ParsePackageId(Value()); break;
                 default: throw new CommandLineException($"Unknown option {flag}. Try --help.");
             }
         }
@@ -98,6 +106,16 @@ public sealed class CommandLineOptions
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed)
             ? seed
             : throw new CommandLineException($"--seed expects a whole number, not \"{text}\".");
+
+    private static string ParseStoreUrl(string text) =>
+        StorePage.IsHttpsPrefix(text)
+            ? text
+            : throw new CommandLineException($"--store-url expects an https address, not \"{(text.Contains("://", StringComparison.Ordinal) ? WithoutCredentials(text) : text)}\".");
+
+    private static string ParsePackageId(string text) =>
+        StorePage.IsPackageId(text)
+            ? text
+            : throw new CommandLineException($"--package-id expects dot-separated names of letters, digits and _, such as com.korva.trefoil, not \"{text}\".");
 
     private static string ParseRemoteConfig(string text)
     {
