@@ -93,7 +93,8 @@ public sealed partial class ControllerLevel : Singleton<ControllerLevel>
     public bool clickSettingOnLevelMap;
     /// <summary>The level map was opened from the home screen (so going back returns there).</summary>
     public bool clickMapLevelOnHome;
-    public ERatingBy popupRatingOpenBy { get; private set; } = ERatingBy.user;
+    /// <summary>Who opened the rating popup last: the rating rule after a win, or the player from the settings.</summary>
+    public ERatingBy popupRatingOpenBy { get; set; } = ERatingBy.user;
     /// <summary>The face list of the level's factory, which the shuffle deals from.</summary>
     public List<SpriteData> SpriteDataCopy = [];
     /// <summary>The idle suggestion drawn last: 0 hint, 1 shuffle, 2 undo.</summary>

@@ -25,6 +25,8 @@ public sealed class BackKey : Component
         {
             if (!node.Interactable || Array.IndexOf(BackButtons, node.Name) < 0) continue;
             var centre = node.ScreenRect.Center;
+            // A popup left active with its content slid off the screen is not what the player sees.
+            if (centre.X < 0 || centre.Y < 0 || centre.X > Engine.Screen.Width || centre.Y > Engine.Screen.Height) continue;
             if (Engine.Input.Raycast(centre)?.Target?.Name != node.Name) return;
             Engine.Input.PointerDown(centre);
             Engine.Input.PointerUp(centre);

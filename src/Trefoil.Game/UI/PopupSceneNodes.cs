@@ -16,7 +16,6 @@ namespace Trefoil.Game.UI;
 public static class PopupSceneNodes
 {
     public static readonly Color PanelColor = Color.FromHex("#0E1A2BFF");
-    public static readonly Vector2 FrameSize = new(800, 640);
 
     public static void Build(Scene scene, ResourceLoader resources)
     {
@@ -34,32 +33,25 @@ public static class PopupSceneNodes
         controller.panelPopupImg = dim;
 
         var results = new ResultPopupNodes(style);
-        Register(controller, ShowPopup.Pause, Frame<UIPopupPause>(style, canvas, "PopupPause", "PAUSED"));
-        Register(controller, ShowPopup.Settings, Frame<UIPopupSettings>(style, canvas, "PopupSettings", "SETTINGS"));
+        var settings = new SettingsPopupNodes(style);
+        Register(controller, ShowPopup.Pause, settings.Pause(canvas));
+        Register(controller, ShowPopup.Settings, settings.Settings(canvas));
         Register(controller, ShowPopup.Win, results.Win(canvas));
         Register(controller, ShowPopup.Lose, results.Lose(canvas));
         Register(controller, ShowPopup.AlmostThere, results.AlmostThere(canvas));
         Register(controller, ShowPopup.GetFreeItem, results.GetFreeItem(canvas));
-        Register(controller, ShowPopup.Policy, Frame<UIPopupPolicy>(style, canvas, "PopupPolicy", "PRIVACY"));
-        Register(controller, ShowPopup.Rating, Frame<UIPopupRating>(style, canvas, "PopupRating", "RATE US"));
+        Register(controller, ShowPopup.Policy, settings.Policy(canvas));
+        Register(controller, ShowPopup.Rating, settings.Rating(canvas));
         Register(controller, ShowPopup.Levels, MapSceneNodes.Build(canvas, resources));
         Register(controller, ShowPopup.EndTut, results.EndTut(canvas));
-        Register(controller, ShowPopup.ThankYouRating, Frame<UIPopupThankYouRatingUs>(style, canvas, "PopupThankYouRating", "THANK YOU!"));
+        Register(controller, ShowPopup.ThankYouRating, settings.ThankYou(canvas));
+        var noInternet = settings.NoInternet(canvas);
 
-        if (FindIn<ControllerLevel>(scene) is { } board) BoosterSceneNodes.Build(style, board, FindIn<ControllerUIGamePlay>(scene));
-    }
-
-    /// <summary>A popup whose own content comes later: its panel, title and close button.</summary>
-    private static T Frame<T>(PopupStyle style, SceneNode canvas, string name, string title) where T : UIPopupBase, new()
-    {
-        var root = UiBuilder.Fill(canvas, name).Node;
-        var popup = root.AddComponent<T>();
-        var content = style.Panel(root, FrameSize);
-        popup.popupContent = content;
-        style.Ribbon(content, title);
-        style.CloseButton(content).OnClick += () => popup.HidePopup(true);
-        root.SetActive(false);
-        return popup;
+        if (FindIn<ControllerLevel>(scene) is { } board)
+        {
+            board.popupNoInternet = noInternet;
+            BoosterSceneNodes.Build(style, board, FindIn<ControllerUIGamePlay>(scene));
+        }
     }
 
     private static void Register(UIPopupController controller, ShowPopup kind, UIPopupBase popup) =>

@@ -59,6 +59,20 @@ public sealed class PopupStyle(ResourceLoader resources)
         return content;
     }
 
+    /// <summary>
+    /// A popup of class <typeparamref name="T"/> stretched over the canvas with its panel (the moving content)
+    /// and the ribbon title; the caller adds the rest and then hides it.
+    /// </summary>
+    public (T Popup, RectTransform Content) Popup<T>(SceneNode canvas, string name, Vector2 size, string title) where T : UIPopupBase, new()
+    {
+        var root = UiBuilder.Fill(canvas, name).Node;
+        var popup = root.AddComponent<T>();
+        var content = Panel(root, size);
+        popup.popupContent = content;
+        Ribbon(content, title);
+        return (popup, content);
+    }
+
     /// <summary>The red ribbon across the top edge of a panel, with its title.</summary>
     public Text Ribbon(RectTransform content, string title)
     {

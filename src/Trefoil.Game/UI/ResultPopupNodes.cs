@@ -108,16 +108,8 @@ public sealed class ResultPopupNodes(PopupStyle style)
         return popup;
     }
 
-    /// <summary>A popup stretched over the canvas with its panel (the popup's moving content) and the ribbon title.</summary>
-    private (T Popup, RectTransform Content) Frame<T>(SceneNode canvas, string name, Vector2 size, string title) where T : UIPopupBase, new()
-    {
-        var root = UiBuilder.Fill(canvas, name).Node;
-        var popup = root.AddComponent<T>();
-        var content = style.Panel(root, size);
-        popup.popupContent = content;
-        style.Ribbon(content, title);
-        return (popup, content);
-    }
+    private (T Popup, RectTransform Content) Frame<T>(SceneNode canvas, string name, Vector2 size, string title) where T : UIPopupBase, new() =>
+        style.Popup<T>(canvas, name, size, title);
 
     /// <summary>The three stars of the win, with their appear and idle animations.</summary>
     private AnimationPlayer Stars(SceneNode content)

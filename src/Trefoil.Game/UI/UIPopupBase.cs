@@ -27,6 +27,7 @@ public abstract class UIPopupBase : Component
     public float timeShowPopup = DEFAULT_SHOW_SECONDS;
     public float timeHidePopup = DEFAULT_HIDE_SECONDS;
     protected UIPopupController? popupCtr;
+    private int _slideIns;
 
     protected UIPopupController? PopupCtr => popupCtr ??= UIPopupController.Instance;
 
@@ -37,6 +38,16 @@ public abstract class UIPopupBase : Component
     }
 
     public virtual void HidePopup(bool doFadeOut) => popupCtr ??= UIPopupController.Instance;
+
+    /// <summary>
+    /// Runs the action after the given game seconds on the popup controller, so it still runs when this popup
+    /// has been hidden (and its own routines stopped) in the meantime.
+    /// </summary>
+    protected void After(float seconds, Action action)
+    {
+        if (PopupCtr is { } controller) controller.Invoke(seconds, action);
+        else Invoke(seconds, action);
+    }
 
     /// <summary>The content drops in from above the screen with an overshoot.</summary>
     protected void SlideInShow()
@@ -56,6 +67,30 @@ public abstract class UIPopupBase : Component
             Engine.Tweens.AnchorMove(popupContent, new Vector2(0f, SLIDE_OUT_Y), timeHidePopup).Ease(Ease.InBack);
         }
         Invoke(timeHidePopup, closing);
+    }
+
+    /// <summary>Activates the popup, drops its content in and, when asked, fades the dim in.</summary>
+    protected void ActivateSlidingIn(bool doFadeIn)
+    {
+        _slideIns++;
+        Node.SetActive(true);
+        SlideInShow();
+        FadeInPanelIf(doFadeIn);
+    }
+
+    /// <summary>
+    /// Flies the content out, then takes the popup away when <paramref name="deactivate"/> (else it stays with its
+    /// content off-screen) and fades the dim out when <paramref name="fadeOut"/>. A popup shown again meanwhile stays.
+    /// </summary>
+    protected void SlideOutThen(bool deactivate, bool fadeOut)
+    {
+        var shown = _slideIns;
+        SlideOutHide(() =>
+        {
+            if (shown != _slideIns) return;
+            if (deactivate) Node.SetActive(false);
+            FadeOutPanelIf(fadeOut);
+        });
     }
 
     /// <summary>The content grows to full size with an overshoot.</summary>

@@ -1,17 +1,39 @@
+using Trefoil.Game.Board;
+using Trefoil.Game.Flow;
+using Trefoil.Game.Sound;
+
 namespace Trefoil.Game.UI;
 
-/// <summary>The privacy policy notice. Its text and links come with the notices work. For now it is a frame with its title and a close button.</summary>
+/// <summary>The privacy page, opened from the settings; closing it brings the settings back without the dim going away.</summary>
 public sealed class UIPopupPolicy : UIPopupBase
 {
+    private bool _isOpen;
+
+    public bool IsOpen => _isOpen;
+
     public override void ShowPopup(bool doFadeIn)
     {
         base.ShowPopup(doFadeIn);
-        ShowFrame(UI.ShowPopup.Policy, doFadeIn);
+        ControllerLevel.Instance.EScreen = EScreenName.PolicyPopup;
+        Mark(UI.ShowPopup.Policy);
+        _isOpen = true;
+        ActivateSlidingIn(doFadeIn);
     }
 
+    /// <summary>The popup stays active with its content above the screen.</summary>
     public override void HidePopup(bool doFadeOut)
     {
         base.HidePopup(doFadeOut);
-        HideFrame(doFadeOut);
+        _isOpen = false;
+        SlideOutThen(deactivate: false, fadeOut: doFadeOut);
+        Mark(UI.ShowPopup.None);
+    }
+
+    public void ClosePolicyPopup()
+    {
+        if (!_isOpen) return;
+        SoundManager.Instance.PlaySound(TypeAudio.Eff_Button);
+        HidePopup(false);
+        After(timeShowPopup, () => PopupCtr?.DoShowPopup(UI.ShowPopup.Settings, false));
     }
 }

@@ -18,13 +18,16 @@ public sealed class CommandLineOptionsTests
         Assert.Null(options.Seed);
         Assert.Null(options.RemoteConfig);
         Assert.Equal(new WindowSize(540, 960), options.Window);
+        Assert.Equal("https://play.google.com/store/apps/details?id=", options.StoreUrl);
+        Assert.Equal("com.korva.trefoil", options.PackageId);
     }
 
     [Fact]
     public void EveryFlagIsRead()
     {
         var options = CommandLineOptions.Parse(
-            ["--headless", "--automation", "--data-dir", "/tmp/t data", "--window", "720x1280", "--fullscreen", "--seed", "-42", "--remote-config", "https://config.example/remote.json", "--help", "--version"]);
+            ["--headless", "--automation", "--data-dir", "/tmp/t data", "--window", "720x1280", "--fullscreen", "--seed", "-42", "--remote-config", "https://config.example/remote.json", "--help", "--version",
+             "--store-url", "https://store.example/app?name=", "--package-id", "org.example.trefoil_2"]);
 
         Assert.True(options.Headless);
         Assert.True(options.Automation);
@@ -35,6 +38,8 @@ public sealed class CommandLineOptionsTests
         Assert.Equal(new WindowSize(720, 1280), options.Window);
         Assert.Equal(-42, options.Seed);
         Assert.Equal("https://config.example/remote.json", options.RemoteConfig);
+        Assert.Equal("https://store.example/app?name=", options.StoreUrl);
+        Assert.Equal("org.example.trefoil_2", options.PackageId);
     }
 
     [Fact]
@@ -66,6 +71,12 @@ public sealed class CommandLineOptionsTests
     [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a value")]
     [InlineData(new[] { "--data-dir", "   " }, "--data-dir needs a value")]
     [InlineData(new[] { "--remote-config", "" }, "--remote-config needs a value")]
+    [InlineData(new[] { "--store-url", "http://play.google.com/store/apps/details?id=" }, "--store-url expects an https address")]
+    [InlineData(new[] { "--store-url", "javascript:alert(1)//" }, "--store-url expects an https address")]
+    [InlineData(new[] { "--store-url", "play.google.com/store" }, "--store-url expects an https address")]
+    [InlineData(new[] { "--package-id", "trefoil" }, "--package-id expects dot-separated names")]
+    [InlineData(new[] { "--package-id", "com.korva.trefoil;rm -rf ~" }, "--package-id expects dot-separated names")]
+    [InlineData(new[] { "--package-id", "com..trefoil" }, "--package-id expects dot-separated names")]
     public void BadCommandLinesAreRefusedWithAReason(string[] args, string reason)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLineOptions.Parse(args));
@@ -86,7 +97,13 @@ public sealed class CommandLineOptionsTests
     [InlineData("ftp://user:se@cret@host/x?token=abc", "ftp://host/x")]
     public void ARefusedAddressIsNamedWithoutItsUserInformationOrQuery(string address, string named)
     {
-        var e = Assert.Throws<CommandLineException>(() => CommandLineOptions.Parse(["--remote-config", address]));
+        AssertNamedWithout("--remote-config", address, named);
+        AssertNamedWithout("--store-url", address, named);
+    }
+
+    private static void AssertNamedWithout(string flag, string address, string named)
+    {
+        var e = Assert.Throws<CommandLineException>(() => CommandLineOptions.Parse([flag, address]));
 
         Assert.DoesNotContain("secret", e.Message, StringComparison.Ordinal);
         Assert.DoesNotContain("cret", e.Message, StringComparison.Ordinal);

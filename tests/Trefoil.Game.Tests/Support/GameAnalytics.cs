@@ -4,7 +4,6 @@ using Trefoil.Engine.Scenes;
 using Trefoil.Kit.Analytics;
 using Trefoil.Kit.Backends.Analytics;
 using Trefoil.Kit.Backends.Documents;
-using Trefoil.Kit.Backends.Network;
 using Trefoil.Kit.Backends.Otlp;
 using Trefoil.Kit.Backends.RemoteConfig;
 using Trefoil.Kit.Core;
@@ -14,8 +13,8 @@ namespace Trefoil.Game.Tests.Support;
 
 /// <summary>
 /// The kit's analytics side in a game run: the remote configuration over an empty document (so its first fetch
-/// succeeds), the analytics and attribution controllers over the real spool back ends in a folder of their own,
-/// on a wifi network.
+/// succeeds), the analytics and attribution controllers over the real spool back ends in a folder of their own.
+/// The network is the harness's (<see cref="GameHarness.Reachability"/>), online unless a test cuts it.
 /// </summary>
 internal sealed class GameAnalytics : IDisposable
 {
@@ -25,7 +24,6 @@ internal sealed class GameAnalytics : IDisposable
 
     public GameAnalytics(GameEngine engine, SceneNode kit)
     {
-        Kernel.InternetReachability = new NetworkInterfaceReachability(NetworkReachability.ReachableViaLocalAreaNetwork);
         var document = Path.Combine(_folder, JsonRemoteConfigBackend.DefaultFileName);
         File.WriteAllText(document, "{}");
         _remote = new JsonRemoteConfigBackend(new FileDocumentSource(document), engine.Time.WallClock);

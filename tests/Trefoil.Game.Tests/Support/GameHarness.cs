@@ -52,6 +52,9 @@ internal sealed class GameHarness : IDisposable
         Engine.Screen.SetSize(options.Width, options.Height);
         Log = new LogCapture(Engine.Run, options.DebugLog);
         GameRun.RegisterState(Engine.Run);
+        // The machine is online unless a test cuts the connection through the real reachability's setting.
+        Reachability = new NetworkInterfaceReachability(NetworkReachability.ReachableViaLocalAreaNetwork);
+        Kernel.InternetReachability = Reachability;
         Resources = new ResourceLoader(AssetsRoot);
         var random = new Random(options.Seed);
         Engine.Scenes.Register(SceneName, scene =>
@@ -77,6 +80,9 @@ internal sealed class GameHarness : IDisposable
     public LogCapture Log { get; }
     public AdsManager? Ads { get; private set; }
     public GameAnalytics? Analytics { get; private set; }
+
+    /// <summary>The internet reachability the kit reports; set its <c>Forced</c> to cut or give back the connection.</summary>
+    public NetworkInterfaceReachability Reachability { get; }
     public SimulatedAdNetwork? Network { get; private set; }
 
     // The run's objects, read from this run even when another harness was made later.
@@ -291,6 +297,11 @@ internal sealed class GameHarness : IDisposable
     }
 
     public void TapPopupButton(UIPopupBase popup, string path) => TapUi(popup.Node.Find(path)!);
+
+    /// <summary>Taps the topmost active, interactable UI element of that name where it is on screen now, as a player would.</summary>
+    public void TapNamed(string name) =>
+        TapAt(UiQuery.Snapshot(Engine).FirstOrDefault(n => n.Name == name && n.Interactable)?.ScreenRect.Center
+            ?? throw new InvalidOperationException($"No active, interactable UI element is named {name}."));
 
     /// <summary>Puts a popup that counts how often it is shown in the place of the popup of that number.</summary>
     public CountingPopup CountShows(ShowPopup kind)

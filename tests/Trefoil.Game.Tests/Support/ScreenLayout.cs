@@ -42,7 +42,7 @@ internal sealed record ScreenLayout(Rect Hud, Rect Board, Rect Bar, IReadOnlyLis
     private static bool Covers(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 
     /// <summary>The rect of a UI element and of everything shown under it.</summary>
-    private static Rect UiBounds(SceneNode node)
+    public static Rect UiBounds(SceneNode node)
     {
         var rects = new List<RectTransform>();
         node.GetComponentsInChildren(rects);

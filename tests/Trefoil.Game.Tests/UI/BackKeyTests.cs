@@ -19,7 +19,7 @@ public class BackKeyTests
     private static void PressEscape(GameHarness world)
     {
         world.Engine.Input.KeyPressed(BackKey.KEY);
-        world.Host.StepSeconds(0.8); // the key, the press it makes, and the popup's own animation
+        world.Host.StepSeconds(1.1); // the key, the press it makes, the popup's own animation and the dim's fade
     }
 
     [Fact]

@@ -32,19 +32,17 @@ public class PopupControllerTests
         Assert.Throws<InvalidOperationException>(() => world.Popups.GetPopup<UIPopupWin>(kind == ShowPopup.Win ? ShowPopup.Lose : kind));
     }
 
+    // The policy page, the rating prompt and the thank-you note close into another popup or by themselves: see UI/Settings.
     [Theory]
     [InlineData(ShowPopup.Pause, "PAUSED")]
     [InlineData(ShowPopup.Settings, "SETTINGS")]
-    [InlineData(ShowPopup.Policy, "PRIVACY")]
-    [InlineData(ShowPopup.Rating, "RATE US")]
-    [InlineData(ShowPopup.ThankYouRating, "THANK YOU!")]
     public void A_framed_popup_opens_by_its_number_with_its_title_and_its_close_button_takes_it_and_the_dim_away(ShowPopup kind, string title)
     {
         using var world = GameHarness.Create(GameOptions.Play);
         world.Host.StepSeconds(1); // past the start-up fade
 
         world.Popups.DoShowPopup((int)kind);
-        world.Host.StepSeconds(0.5);
+        world.Host.StepSeconds(0.7); // the slide-in
 
         var popup = world.Popups.GetPopup(kind)!;
         Assert.True(popup.Node.ActiveSelf);
@@ -53,7 +51,7 @@ public class PopupControllerTests
         Assert.Equal(UIPopupController.PANEL_ALPHA, world.Popups.panelPopupImg!.Color.A, 3);
 
         world.TapPopupButton(popup, "Content/CloseButton");
-        world.Host.StepSeconds(0.5);
+        world.Host.StepSeconds(1.1); // the slide-out, then the dim's fade
 
         Assert.False(popup.Node.ActiveSelf);
         Assert.Equal(ShowPopup.None, world.Popups.showPopup);

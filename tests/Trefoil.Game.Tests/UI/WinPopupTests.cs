@@ -85,8 +85,9 @@ public class WinPopupTests
         Assert.False(popup.Node.ActiveSelf);
         Assert.Equal(won + 1, world.Game.nLevel);
         Assert.Equal(6, world.Board.totalTile);
-        Assert.Equal(EScreenName.Ingame, world.Board.EScreen);
-        Assert.True(world.Board.timerActive);
+        // The rating prompt, once up, holds the screen and the level clock.
+        Assert.Equal(ratingOffered ? EScreenName.RatePopup : EScreenName.Ingame, world.Board.EScreen);
+        Assert.Equal(!ratingOffered, world.Board.timerActive);
         var rating = world.Popup<UIPopupRating>(ShowPopup.Rating);
         Assert.Equal(ratingOffered, rating.Node.ActiveSelf);
         Assert.Equal(ratingOffered, rating.showFromWin);
@@ -102,7 +103,7 @@ public class WinPopupTests
         world.Host.StepSeconds(0.5);
 
         world.Popups.DoShowPopup(ShowPopup.Win, true);
-        world.Host.StepSeconds(0.5);
+        world.Host.StepSeconds(0.7); // the pause popup's slide-out
 
         Assert.False(world.Popups.GetPopup(ShowPopup.Pause)!.Node.ActiveSelf);
         Assert.True(world.Popup<UIPopupWin>(ShowPopup.Win).IsOpen);
