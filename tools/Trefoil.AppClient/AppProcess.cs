@@ -89,17 +89,18 @@ public sealed class AppProcess : IDisposable
         get { lock (_stdout) return [.. _stdout]; }
     }
 
-    /// <summary>Blocks until a line on stderr contains <paramref name="text"/>; false if none did within the timeout.</summary>
-    public bool WaitForLog(string text, TimeSpan timeout)
+    /// <summary>Blocks until <paramref name="times"/> lines on stderr contain <paramref name="text"/>; false if fewer did within the timeout.</summary>
+    public bool WaitForLog(string text, TimeSpan timeout, int times = 1)
     {
         var deadline = DateTime.UtcNow + timeout;
         lock (_stderr)
         {
             var seen = 0;
+            var found = 0;
             while (true)
             {
                 for (; seen < _stderr.Count; seen++)
-                    if (_stderr[seen].Contains(text, StringComparison.Ordinal)) return true;
+                    if (_stderr[seen].Contains(text, StringComparison.Ordinal) && ++found >= times) return true;
                 var left = deadline - DateTime.UtcNow;
                 if (left <= TimeSpan.Zero) return false;
                 Monitor.Wait(_stderr, left);
