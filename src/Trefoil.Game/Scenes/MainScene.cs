@@ -117,8 +117,10 @@ public static class MainScene
         var popupController = popups.AddComponent<UIPopupController>();
         PopupSceneNodes.Build(scene, resources);
         if (popupController.GetPopup(ShowPopup.Levels) is { } map) bannerSpace.screens.Add(RectTransform.Of(map.Node));
-        HudSceneNodes.Build(scene, resources);
-        TestModeSceneNodes.Build(scene, resources);
+        var screens = HudSceneNodes.Build(scene, resources);
+        var testMode = TestModeSceneNodes.Build(scene, resources);
+        scaling.sameAsMain = [ScalerOf(screens.HomeLayer.Layer), ScalerOf(screens.Tutorial.Skip.Node), ScalerOf(testMode.Panel)];
+        scaling.Apply();
         scene.CreateNode("BackKey").AddComponent<BackKey>();
     }
 
@@ -145,6 +147,9 @@ public static class MainScene
             new Vector2(1f, 0.5f), new Vector2(-COUNTER_MARGIN - COUNTER_WIDTH / 2, 0), new Vector2(COUNTER_WIDTH, TOP_PANEL_HEIGHT));
         return (coin, time);
     }
+
+    private static CanvasScaler ScalerOf(SceneNode node) =>
+        Canvas.Of(node)?.GetComponent<CanvasScaler>() ?? throw new InvalidOperationException($"'{node.Name}' is not on a scaled canvas.");
 
     /// <summary>A full-width panel along the top (anchor y 1) or bottom (anchor y 0) edge.</summary>
     private static RectTransform Panel(SceneNode canvas, string name, Vector2 edge, float height)

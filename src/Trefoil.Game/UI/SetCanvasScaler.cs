@@ -15,6 +15,8 @@ public sealed class SetCanvasScaler : Component
 
     public CanvasScaler? canvasScaler;
     public CanvasScaler? canvasScalerPopup;
+    /// <summary>Canvases drawn as parts of the main one (the home layer, the tutorial), which follow its rule.</summary>
+    public List<CanvasScaler> sameAsMain = [];
 
     /// <summary>The match values (main, popup) for a window of this width and height.</summary>
     public static (float Main, float Popup) MatchFor(int width, int height) =>
@@ -33,6 +35,7 @@ public sealed class SetCanvasScaler : Component
         var screen = Engine.Screen;
         var (main, popup) = MatchFor(screen.Width, screen.Height);
         if (canvasScaler != null) canvasScaler.MatchWidthOrHeight = main;
+        foreach (var scaler in sameAsMain) scaler.MatchWidthOrHeight = main;
         if (canvasScalerPopup != null) canvasScalerPopup.MatchWidthOrHeight = popup;
     }
 }

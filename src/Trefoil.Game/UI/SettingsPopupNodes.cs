@@ -30,7 +30,7 @@ public sealed class SettingsPopupNodes(PopupStyle style)
     /// <summary>What the policy page says: what the game keeps, what its stand-in services send and where.</summary>
     public const string PolicyText =
         "Trefoil keeps everything on this computer, in its data\n" +
-        "folder (~/.local/share/trefoil unless you chose another).\n" +
+        "folder (normally ~/.local/share/trefoil).\n" +
         "\n" +
         "What the game stores, in prefs.db: your progress, the\n" +
         "board in play, your boosters, the music, sound and\n" +
@@ -40,9 +40,9 @@ public sealed class SettingsPopupNodes(PopupStyle style)
         "used, screens seen) are written to analytics/ in the\n" +
         "same folder with a random installation id, never your\n" +
         "name, e-mail or address. They leave the computer only\n" +
-        "when whoever runs the game sets an OpenTelemetry\n" +
-        "collector (OTEL_EXPORTER_OTLP_ENDPOINT), and then go\n" +
-        "to that collector and nowhere else.\n" +
+        "when whoever runs the game names an OpenTelemetry\n" +
+        "collector (OTEL_EXPORTER_OTLP_ENDPOINT), and\n" +
+        "then go to that collector and nowhere else.\n" +
         "\n" +
         "Ads are simulated inside the game window: no ad\n" +
         "network is contacted. Tuning values are read from\n" +

@@ -20,6 +20,9 @@ public partial class WindowShapeTests
         using var world = GameHarness.Create(GameOptions.Play with { Width = width, Height = height });
 
         Assert.Equal((main, popup), Matches(world));
+        // The home layer and the tutorial are drawn as parts of the main canvas.
+        Assert.Equal(main, Canvas.Of(world.Hud.homeUI!)!.GetComponent<CanvasScaler>()!.MatchWidthOrHeight);
+        Assert.Equal(main, Canvas.Of(world.Tutorial.hand!.Node)!.GetComponent<CanvasScaler>()!.MatchWidthOrHeight);
     }
 
     [Fact]
