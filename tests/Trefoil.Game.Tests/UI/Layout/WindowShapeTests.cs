@@ -77,6 +77,20 @@ public partial class WindowShapeTests
         Assert.Empty(ScreenLayout.Of(world).Overlaps());
     }
 
+    [Theory]
+    [InlineData(1200, 800)]
+    [InlineData(360, 640)]
+    [InlineData(800, 1600)]
+    public void Pixels_per_world_unit_are_measured_between_two_neighbouring_screen_pixels(int width, int height)
+    {
+        using var world = GameHarness.Create(GameOptions.Play with { Width = width, Height = height });
+        world.Play(1, 1, Board.TestLevels.Listed(3, Board.TestLevels.Full(3, 3)));
+        var camera = world.Camera;
+
+        Assert.Equal(height / (2f * camera.OrthographicSize), CameraExtension.PixelsPerUnit(camera), 0.01f);
+        Assert.Equal(1f, CameraExtension.PixelsPerUnit(camera) * CameraExtension.UnitsPerPixel(camera), 4);
+    }
+
     private static (float Main, float Popup) Matches(GameHarness world) =>
         (world.Hud.uiInGameCanvas!.GetComponent<CanvasScaler>()!.MatchWidthOrHeight,
             world.Popups.GetComponent<CanvasScaler>()!.MatchWidthOrHeight);
