@@ -29,7 +29,8 @@ public static class PopupButtons
         Win => Next,
         Lose or AlmostThere => Replay,
         EndTut => Play,
-        GetFreeItem => CornerClose,
+        // The rating prompt's topmost button is "rate", which with no star chosen only shakes the stars.
+        GetFreeItem or Rating or Pause => CornerClose,
         _ => null,
     };
 

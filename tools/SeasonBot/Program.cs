@@ -28,6 +28,8 @@ var total = Stopwatch.StartNew();
 try
 {
     using var client = AppProcess.StartHeadless(dataDir, options.Seed, app: options.App);
+    // The bot measures play, not the connection: on a machine without one, the no-internet notice would hold every level from 10 on.
+    client.Call("""{"cmd":"network","state":"online"}""");
     var game = new GameClient(client);
     var boosters = options.Boosters ? new BoosterPolicy() : null;
     var run = new SeasonRun(game, boosters);

@@ -101,8 +101,8 @@ public sealed class AutomationPlayTests
         var underPopup = game.Tap(free);
         game.Step(30);
         var whilePaused = game.Board();
-        // The popup's own button, read from the screen: the topmost interactable one under the ad banner, which is over everything.
-        var close = game.Ui().First(n => n.Kind == "Button" && n.Interactable && n.Name != SimulatedBannerDrawing.CreativeName).Name;
+        // The popup's own close button, read from the screen (the ad banner is over everything, with buttons of its own).
+        var close = game.Ui().First(n => n.Kind == "Button" && n.Interactable && n.Name == "CloseButton").Name;
         game.Press(close);
         var closed = game.StepUntil(() => game.State().Popup == GameState.NoPopup, 120);
         // The dimming panel fades out after the popup has gone, and takes taps until then.
