@@ -30,7 +30,9 @@ public sealed class MapAndTestModeTests
         Assert.True(PressWhenUp(game, "BtnHome"), "The HUD's home button did not come up.");
         Assert.True(PressWhenUp(game, "BtnSettings"), "The home screen's settings button did not come up.");
         Assert.True(game.StepUntil(() => game.State().Popup == SettingsPopup, 120), "The settings did not open.");
-        for (var i = 0; i < 10; i++) Assert.Equal("IconSetting", game.Press("IconSetting"));
+        // The settings slide in: the first press waits for the icon to be on screen.
+        Assert.True(PressWhenUp(game, "IconSetting"), "The settings icon did not come up.");
+        for (var i = 1; i < 10; i++) Assert.Equal("IconSetting", game.Press("IconSetting"));
         game.Step(1);
         var prefs = client.Call(new JsonObject { ["cmd"] = "prefs" })["values"]!;
         client.Call(new JsonObject { ["cmd"] = "key", ["key"] = "Escape" });
@@ -65,7 +67,8 @@ public sealed class MapAndTestModeTests
         string? hit = null;
         var up = game.StepUntil(() =>
         {
-            if (!game.Ui().Any(n => n.Name == name && n.Interactable)) return false;
+            // On the screen: a popup sliding in from above has its buttons over the window's top edge at first.
+            if (!game.Ui().Any(n => n.Name == name && n.Interactable && n.X + n.W / 2 >= 0 && n.Y + n.H / 2 >= 0)) return false;
             hit = game.Press(name);
             if (hit == name) return true;
             game.Step(1);

@@ -12,8 +12,8 @@ using Trefoil.Kit.RemoteConfig;
 namespace Trefoil.Game.Tests.Support;
 
 /// <summary>
-/// The kit's analytics side in a game run: the remote configuration over an empty document (so its first fetch
-/// succeeds), the analytics and attribution controllers over the real spool back ends in a folder of their own.
+/// The kit's analytics side in a game run: the remote configuration over a document (empty unless given, so its
+/// first fetch succeeds), the analytics and attribution controllers over the real spool back ends in a folder of their own.
 /// The network is the harness's (<see cref="GameHarness.Reachability"/>), online unless a test cuts it.
 /// </summary>
 internal sealed class GameAnalytics : IDisposable
@@ -22,10 +22,11 @@ internal sealed class GameAnalytics : IDisposable
     private readonly AnalyticsBackends _backends;
     private readonly JsonRemoteConfigBackend _remote;
 
-    public GameAnalytics(GameEngine engine, SceneNode kit)
+    /// <param name="remoteDocument">The remote configuration document the first fetch reads.</param>
+    public GameAnalytics(GameEngine engine, SceneNode kit, string remoteDocument = "{}")
     {
         var document = Path.Combine(_folder, JsonRemoteConfigBackend.DefaultFileName);
-        File.WriteAllText(document, "{}");
+        File.WriteAllText(document, remoteDocument);
         _remote = new JsonRemoteConfigBackend(new FileDocumentSource(document), engine.Time.WallClock);
         _backends = AnalyticsBackends.Open(_folder, "1.2.3", engine.Time.WallClock, new OtlpExportSettings());
         var node = new SceneNode("Analytics", kit);

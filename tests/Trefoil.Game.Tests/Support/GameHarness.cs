@@ -391,7 +391,7 @@ internal sealed class GameHarness : IDisposable
     {
         var kit = new SceneNode("Kit");
         kit.AddComponent(new Kernel());
-        if (analytics) Analytics = new GameAnalytics(Engine, kit);
+        if (analytics) Analytics = new GameAnalytics(Engine, kit, _options.RemoteDocument);
         if (ads != null)
         {
             if (!analytics)

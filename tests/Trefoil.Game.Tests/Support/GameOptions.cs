@@ -49,6 +49,9 @@ internal sealed record GameOptions
     /// <summary>Adds the kernel with the kit's analytics and attribution controllers over a spool of their own (<see cref="GameHarness.Analytics"/>).</summary>
     public bool Analytics { get; init; }
 
+    /// <summary>With <see cref="Analytics"/>: the remote configuration document its first fetch reads.</summary>
+    public string RemoteDocument { get; init; } = "{}";
+
     /// <summary>Builds only these pieces into the scene instead of the main scene.</summary>
     public Action<Scene, ResourceLoader>? Pieces { get; init; }
 

@@ -139,7 +139,7 @@ public class LevelMapPlayTests
         Assert.NotEqual(map.LevelButton(25)!.Node.Name, map.World.Engine.Input.Raycast(RectTransform.Of(map.LevelButton(25)!.Node).ScreenRect.Center)?.Node.Name);
 
         map.Key("Escape");
-        map.World.Host.StepSeconds(0.8);
+        map.World.Host.StepSeconds(1.1); // the settings slide out, then the dim fades away from over the map
         Assert.False(map.World.PopupShown(ShowPopup.Settings));
         Assert.True(map.MapShown);
         map.TapLevel(25);

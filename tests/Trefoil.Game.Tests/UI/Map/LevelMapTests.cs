@@ -173,7 +173,7 @@ public class LevelMapTests
         for (var i = 0; i < GameManager.TEST_MODE_CLICKS; i++) map.Tap(TestModeSceneNodes.SETTINGS_ICON);
         Assert.True(map.World.Game.IsTestLevel);
         map.Key("Escape");
-        map.World.Host.StepSeconds(0.8);
+        map.World.Host.StepSeconds(1.1); // the settings slide out, then the dim fades away from over the map
         Assert.False(map.World.PopupShown(ShowPopup.Settings));
         Assert.True(map.MapShown);
 

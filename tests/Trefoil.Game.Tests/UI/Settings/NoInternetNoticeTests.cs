@@ -8,28 +8,26 @@ using Trefoil.Kit.Core;
 
 namespace Trefoil.Game.Tests.UI.Settings;
 
-/// <summary>The no-internet notice on the board of a level in play, with the kit's built-in remote defaults (on from global level 10).</summary>
+/// <summary>The no-internet notice on the board of a level in play, with the kit's remote configuration (on from global level 10 unless it says otherwise).</summary>
 public class NoInternetNoticeTests
 {
-    private const string StoredSwitch = "remote_value_internet_connection";
-    private const string StoredLevel = "remote_value_internet_connection_level";
     private static readonly string Board = TestLevels.Listed(4, TestLevels.Full(4, 3));
 
-    private static GameHarness Playing(int level, Action<GameHarness>? beforeLaunch = null)
+    /// <summary>A level in play once the remote configuration has fetched <paramref name="remote"/>.</summary>
+    private static GameHarness Playing(int level, string remote = "{}")
     {
-        var world = GameHarness.Create(GameOptions.Play with { RemoteDefaults = true, DebugLog = true, Launch = false });
-        beforeLaunch?.Invoke(world);
-        world.Launch();
+        var world = GameHarness.Create(GameOptions.Play with { Analytics = true, RemoteDocument = remote, DebugLog = true });
         world.Play(1, level, Board);
+        world.StartAnalytics();
         world.Host.StepSeconds(0.5);
         return world;
     }
 
     private static UIPopupNoInternet Notice(GameHarness world) => world.Board.popupNoInternet!;
 
-    private static void Offline(GameHarness world) => world.Network.Forced = NetworkReachability.NotReachable;
+    private static void Offline(GameHarness world) => world.Reachability.Forced = NetworkReachability.NotReachable;
 
-    private static void Online(GameHarness world) => world.Network.Forced = NetworkReachability.ReachableViaLocalAreaNetwork;
+    private static void Online(GameHarness world) => world.Reachability.Forced = NetworkReachability.ReachableViaLocalAreaNetwork;
 
     /// <summary>Steps frame by frame until the notice shows or hides; the game seconds it took.</summary>
     private static double SecondsUntil(GameHarness world, bool shown, double limit)
@@ -93,17 +91,12 @@ public class NoInternetNoticeTests
     }
 
     [Theory]
-    [InlineData(9, 1, 10)]  // below the built-in threshold
-    [InlineData(11, 0, 10)] // the remote switch off
-    [InlineData(4, 1, 5)]   // below a fetched threshold
-    public void The_notice_never_opens_below_the_remote_level_or_with_the_remote_switch_off(int level, int on, int threshold)
+    [InlineData(9, "{}")]                                    // below the built-in threshold
+    [InlineData(11, """{"internet_connection": false}""")]  // the remote switch off
+    [InlineData(4, """{"internet_connection_level": 5}""")] // below a fetched threshold
+    public void The_notice_never_opens_below_the_remote_level_or_with_the_remote_switch_off(int level, string remote)
     {
-        using var world = Playing(level, w =>
-        {
-            // What an earlier run's fetch would have stored.
-            w.Prefs.SetInt(StoredSwitch, on);
-            w.Prefs.SetInt(StoredLevel, threshold);
-        });
+        using var world = Playing(level, remote);
         Offline(world);
 
         world.Host.StepSeconds(12);
@@ -116,7 +109,7 @@ public class NoInternetNoticeTests
     [Fact]
     public void A_fetched_threshold_lets_the_notice_open_earlier()
     {
-        using var world = Playing(6, w => w.Prefs.SetInt(StoredLevel, 5));
+        using var world = Playing(6, """{"internet_connection_level": 5}""");
         Offline(world);
 
         SecondsUntil(world, shown: true, limit: 5.1);

@@ -13,7 +13,7 @@ public class PausePopupTests
 
     private static GameHarness Paused()
     {
-        var world = GameHarness.Create(GameOptions.Shipped with { TutorialDone = true, DebugLog = true });
+        var world = GameHarness.Create(GameOptions.Shipped with { TutorialDone = true });
         world.TapNamed("BtnPlay");
         world.Host.StepSeconds(3.2); // into the level; the clock has run three seconds
         world.TapNamed(HudSceneNodes.PAUSE_BUTTON);
@@ -75,16 +75,17 @@ public class PausePopupTests
         world.Host.StepSeconds(1);
         var music = world.Source(TypeAudio.BG_Music);
         Assert.True(music.IsPlaying);
-        var builds = world.Log.Count(l => l.StartsWith("LogEventGameStart"));
+        var board = world.Board.BoardVersion;
 
         // Twice, as a hurried player does: the second tap lands on a popup already on its way out.
         world.TapNamed(SettingsPopupNodes.BTN_REPLAY);
         world.TapNamed(SettingsPopupNodes.BTN_REPLAY);
         world.Host.StepSeconds(0.5);
-        Assert.Equal(builds, world.Log.Count(l => l.StartsWith("LogEventGameStart")));
+        Assert.Equal(board, world.Board.BoardVersion);
 
         world.Host.StepSeconds(0.5);
-        Assert.Equal(builds + 1, world.Log.Count(l => l.StartsWith("LogEventGameStart")));
+        var dealt = world.Board.BoardVersion;
+        Assert.NotEqual(board, dealt);
         Assert.Equal(0, world.Board.nTime);
         Assert.Empty(world.BarFaces());
         Assert.True(music.IsPlaying);
@@ -92,7 +93,7 @@ public class PausePopupTests
         Assert.Equal(world.Sound.startMusicVolumn, music.Volume, 3);
 
         world.Host.StepSeconds(1);
-        Assert.Equal(builds + 1, world.Log.Count(l => l.StartsWith("LogEventGameStart")));
+        Assert.Equal(dealt, world.Board.BoardVersion); // dealt once for the two taps
     }
 
     [Fact]

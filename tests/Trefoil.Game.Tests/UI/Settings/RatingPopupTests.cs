@@ -5,6 +5,7 @@ using Trefoil.Game.Player;
 using Trefoil.Game.Tests.Board;
 using Trefoil.Game.Tests.Support;
 using Trefoil.Game.UI;
+using Trefoil.Kit.Backends.Analytics;
 
 namespace Trefoil.Game.Tests.UI.Settings;
 
@@ -18,9 +19,10 @@ public class RatingPopupTests
     /// <summary>Wins global level <paramref name="won"/> and goes on with "next", up to the moment after the prompt would have opened.</summary>
     private static GameHarness AfterNext(int won, GameHarness? earlier = null)
     {
-        var world = earlier ?? GameHarness.Create(GameOptions.Play with { DebugLog = true });
+        var world = earlier ?? WithAnalytics(GameOptions.Play);
         world.WriteLevel(1, won + 1, OneTriple);
         world.Play(1, won, OneTriple);
+        if (earlier == null) world.StartAnalytics();
         for (var i = 0; i < 3; i++) world.Pick(1);
         world.Host.StepSeconds(1.5);
         world.TapNamed("BtnNext");
@@ -37,7 +39,8 @@ public class RatingPopupTests
         }
         else
         {
-            world = GameHarness.Create(GameOptions.Shipped with { TutorialDone = true, DebugLog = true });
+            world = WithAnalytics(GameOptions.Shipped with { TutorialDone = true });
+            world.StartAnalytics();
             world.TapNamed("BtnSettings");
             world.Host.StepSeconds(Slide);
             world.TapNamed(SettingsPopupNodes.BTN_LIKE);
@@ -48,6 +51,11 @@ public class RatingPopupTests
         Assert.Equal(0, Rating(world).NumStar);
         return world;
     }
+
+    /// <summary>A run with the kit's analytics side, so the rating events reach its spool once it is started.</summary>
+    private static GameHarness WithAnalytics(GameOptions options) => GameHarness.Create(options with { DebugLog = true, Analytics = true });
+
+    private static List<string> RateEvents(GameHarness world) => world.Analytics!.Events(SpoolSources.Analytics, "show_rate");
 
     private static UIPopupRating Rating(GameHarness world) => world.Popup<UIPopupRating>(ShowPopup.Rating);
 
@@ -84,8 +92,7 @@ public class RatingPopupTests
         Assert.Equal(stars == 0, Rating(world).IsOpen);
         Assert.Equal(stars == 5 ? 1 : 0, world.Prefs.GetInt(PlayerData.RATE_GAME, 0));
         Assert.Equal(stars == 5, world.Log.Lines.Contains(LoggingUrlOpener.Prefix + StorePage + " (no browser in this run)."));
-        Assert.Equal(action == null ? 0 : 1, world.Log.Count(l => l.StartsWith("show_rate ")));
-        if (action != null) Assert.Contains($"show_rate {action} {opener}", world.Log.Lines);
+        Assert.Equal(action == null ? [] : [$"event show_rate open_by={opener}:s action={action}:s"], RateEvents(world));
         // Only the note of one to four stars has come and gone; the dim stays only over a prompt still open.
         Assert.False(ThankYou(world).Node.ActiveSelf);
         Assert.Equal(stars == 0, world.Popups.panelPopup!.ActiveSelf);
@@ -164,7 +171,7 @@ public class RatingPopupTests
 
         world.TapNamed(PopupStyle.CLOSE_BUTTON);
         world.TapNamed(PopupStyle.CLOSE_BUTTON);
-        Assert.Single(world.Log.Lines, l => l == $"show_rate {action} auto");
+        Assert.Equal([$"event show_rate open_by=auto:s action={action}:s"], RateEvents(world));
         Assert.Equal(EScreenName.RatePopup, world.Board.EScreen);
         world.Host.StepSeconds(Slide);
         Assert.Equal(EScreenName.Ingame, world.Board.EScreen);
@@ -183,7 +190,7 @@ public class RatingPopupTests
     [InlineData(24, 1, false)] // level 25 after five stars: never again
     public void The_rule_offers_the_prompt_one_second_after_next_on_the_rating_levels_until_five_stars_were_given(int won, int rated, bool prompt)
     {
-        var world = GameHarness.Create(GameOptions.Play with { DebugLog = true });
+        var world = WithAnalytics(GameOptions.Play);
         world.Prefs.SetInt(PlayerData.RATE_GAME, rated);
         world.Prefs.SetInt(PlayerData.COUNT_LEVEL_RATE, 7);
         using (AfterNext(won, world))
