@@ -117,6 +117,8 @@ public sealed class GameEngine
     {
         if (HasFocus == focus) return;
         HasFocus = focus;
+        // Keys let go while another window has the keyboard would never report their release here.
+        if (!focus) Input.ReleaseAllKeys();
         Raise(ApplicationFocus, focus);
     }
 

@@ -5,7 +5,9 @@ internal enum InputEventKind
     PointerDown,
     PointerMove,
     PointerUp,
-    Key,
+    KeyDown,
+    KeyUp,
+    ReleaseKeys,
     Text,
     Scroll,
 }

@@ -8,15 +8,17 @@ using Trefoil.Engine.UI;
 namespace Trefoil.Engine.Input;
 
 /// <summary>
-/// Routes one pointer and the keyboard. The host reports what happened; the reports are queued and
-/// handled at the start of the next frame, in order. A pointer goes to the topmost thing under it: UI
+/// Routes one pointer, the keyboard and the gamepad. The host reports what happened; the reports are queued
+/// and handled at the start of the next frame, in order. A pointer goes to the topmost thing under it: UI
 /// first (topmost canvas, later siblings over earlier ones), then world hit areas in drawing order through
 /// the main camera. A press belongs to the target it went down on: that target gets the pointer-up, and a
 /// click when the pointer comes up over it again; leaving a target gives it a pointer-exit, entering one a
 /// pointer-enter. A press that moves past <see cref="DragThresholdPixels"/> may become a drag instead. The
 /// wheel turns the nearest scroll handler under the pointer. Typed text goes to whoever listens to
 /// <see cref="TextEntered"/>; the node holding the keyboard focus (<see cref="Focused"/>) loses it at every press,
-/// so a text field takes it back only when it is the one pressed.
+/// so a text field takes it back only when it is the one pressed. Keys (and the gamepad's buttons, as keys named
+/// by <see cref="GamepadInput"/>) are held from their report going down to the one going up, and repeat while
+/// held (<see cref="KeyRepeat"/>).
 /// The report methods may be called from any thread; everything else belongs to the main thread.
 /// </summary>
 public sealed class InputSystem
@@ -28,13 +30,25 @@ public sealed class InputSystem
     private readonly SceneDrawList _drawList = new();
     private readonly List<Component> _handlers = [];
     private readonly List<IDragHandler> _dragCandidates = [];
+    private readonly KeyRepeat _keys = new();
+    private readonly List<string> _repeats = [];
     private SceneNode? _hovered;
     private SceneNode? _pressed;
     private IDragHandler? _drag;
     private bool _clickEligible;
     private Vector2 _pressPosition;
 
-    internal InputSystem(GameEngine engine) => _engine = engine;
+    /// <summary>The names the host gives the two shift keys.</summary>
+    public static readonly string[] ShiftKeys = ["LeftShift", "RightShift"];
+
+    internal InputSystem(GameEngine engine)
+    {
+        _engine = engine;
+        Gamepad = new GamepadInput(this);
+    }
+
+    /// <summary>Where the host reports the gamepad.</summary>
+    public GamepadInput Gamepad { get; }
 
     /// <summary>The name of the target (or, without one, of the node) hit by the last pointer-down; null when it hit nothing.</summary>
     public string? LastHit { get; private set; }
@@ -53,8 +67,18 @@ public sealed class InputSystem
     /// </summary>
     internal SceneNode? FocusedAtEvent { get; private set; }
 
-    /// <summary>A key was pressed; raised at the start of the frame with the host's key name ("Escape", "F11", "Space").</summary>
+    /// <summary>A key went down; raised at the start of the frame with the host's key name ("Escape", "F11", "Space").</summary>
     public event Action<string>? KeyDown;
+
+    /// <summary>A held key repeats; raised at the start of the frame, after the reports of that frame.</summary>
+    public event Action<string>? KeyRepeated;
+
+    /// <summary>The pointer moved to another place on the screen; raised while the reports are handled.</summary>
+    public event Action? PointerMoved;
+
+    public bool IsKeyHeld(string keyName) => _keys.IsHeld(keyName);
+
+    public bool IsShiftHeld => IsKeyHeld(ShiftKeys[0]) || IsKeyHeld(ShiftKeys[1]);
 
     /// <summary>Characters were typed (already in the keyboard layout's characters, never control characters); raised at the start of the frame.</summary>
     public event Action<string>? TextEntered;
@@ -66,11 +90,20 @@ public sealed class InputSystem
     public void PointerMove(Vector2 screenPixel) => _queue.Enqueue(new InputEvent(InputEventKind.PointerMove, screenPixel, null));
     public void PointerUp(Vector2 screenPixel) => _queue.Enqueue(new InputEvent(InputEventKind.PointerUp, screenPixel, null));
 
+    /// <summary>A key went down and stays held until <see cref="ReleaseKey"/>; a second report while it is held changes nothing.</summary>
+    public void HoldKey(string keyName) => _queue.Enqueue(new InputEvent(InputEventKind.KeyDown, default, CheckedKey(keyName)));
+
+    public void ReleaseKey(string keyName) => _queue.Enqueue(new InputEvent(InputEventKind.KeyUp, default, CheckedKey(keyName)));
+
+    /// <summary>A key went down and came up again.</summary>
     public void KeyPressed(string keyName)
     {
-        ArgumentException.ThrowIfNullOrEmpty(keyName);
-        _queue.Enqueue(new InputEvent(InputEventKind.Key, default, keyName));
+        HoldKey(keyName);
+        ReleaseKey(keyName);
     }
+
+    /// <summary>Lets go of every held key, e.g. when the window loses the keyboard.</summary>
+    public void ReleaseAllKeys() => _queue.Enqueue(new InputEvent(InputEventKind.ReleaseKeys, default, null));
 
     /// <summary>Text the keyboard produced; control characters in it are dropped.</summary>
     public void TextTyped(string text)
@@ -96,10 +129,43 @@ public sealed class InputSystem
             Guard(() => ((Action<SceneNode?>)handler)(node));
     }
 
+    /// <summary>
+    /// Presses and releases <paramref name="target"/> as a tap at the screen point would, without moving the
+    /// pointer: only when the point's topmost hit is that target and the pointer is not held down (one press at a
+    /// time). As at any press the keyboard focus is let go first; the target's handlers then get the pointer-down,
+    /// -up and click at once. Main thread. False when refused.
+    /// </summary>
+    public bool Press(SceneNode target, Vector2 screenPixel)
+    {
+        if (IsPointerDown || target.IsDestroyed || !target.ActiveInHierarchy) return false;
+        var hit = Raycast(screenPixel);
+        if (hit is not { Interactable: true } || hit.Target != target) return false;
+        Focus(null);
+        var e = new PointerEventData(screenPixel, hit.WorldPosition, screenPixel, Vector2.Zero, hit.Node);
+        Send<IPointerDownHandler>(target, h => h.OnPointerDown(e));
+        Send<IPointerUpHandler>(target, h => h.OnPointerUp(e));
+        Send<IPointerClickHandler>(target, h => h.OnPointerClick(e));
+        return true;
+    }
+
     /// <summary>What a pointer at this screen point would hit now, without sending any event.</summary>
     public PointerHit? Raycast(Vector2 screenPixel)
     {
         _drawList.Rebuild(_engine.Scenes.AllRoots());
+        return HitTest(screenPixel);
+    }
+
+    /// <summary>What a pointer would hit at each of the points, against one picture of the scene.</summary>
+    public PointerHit?[] Raycast(IReadOnlyList<Vector2> screenPixels)
+    {
+        _drawList.Rebuild(_engine.Scenes.AllRoots());
+        var hits = new PointerHit?[screenPixels.Count];
+        for (var i = 0; i < hits.Length; i++) hits[i] = HitTest(screenPixels[i]);
+        return hits;
+    }
+
+    private PointerHit? HitTest(Vector2 screenPixel)
+    {
         var camera = _engine.MainCamera;
         var world = camera?.ScreenToWorld(screenPixel) ?? Vector2.Zero;
 
@@ -136,10 +202,13 @@ public sealed class InputSystem
                 case InputEventKind.PointerDown: HandleDown(input.Position); break;
                 case InputEventKind.PointerMove: HandleMove(input.Position); break;
                 case InputEventKind.PointerUp: HandleUp(input.Position); break;
-                case InputEventKind.Key:
+                case InputEventKind.KeyDown:
+                    if (!_keys.Down(input.Text!, _engine.Time.RealTimeSinceStartup)) break;
                     FocusedAtEvent = Focused;
                     Raise(KeyDown, input.Text!);
                     break;
+                case InputEventKind.KeyUp: _keys.Up(input.Text!); break;
+                case InputEventKind.ReleaseKeys: _keys.Clear(); break;
                 case InputEventKind.Text:
                     FocusedAtEvent = Focused;
                     Raise(TextEntered, input.Text!);
@@ -147,11 +216,18 @@ public sealed class InputSystem
                 case InputEventKind.Scroll: HandleScroll(input.Position, input.Amount); break;
             }
         }
+        _keys.TakeDue(_engine.Time.RealTimeSinceStartup, _repeats);
+        foreach (var key in _repeats)
+        {
+            FocusedAtEvent = Focused;
+            Raise(KeyRepeated, key);
+        }
     }
 
     private void HandleDown(Vector2 p)
     {
         if (IsPointerDown) HandleUp(PointerPosition);
+        NoteMove(p);
         Focus(null);
         var hit = Raycast(p);
         LastHit = (hit?.Target ?? hit?.Node)?.Name;
@@ -174,6 +250,7 @@ public sealed class InputSystem
 
     private void HandleMove(Vector2 p)
     {
+        NoteMove(p);
         var hit = Raycast(p);
         var e = Event(p, hit);
         UpdateHover(hit?.Target, e);
@@ -276,6 +353,19 @@ public sealed class InputSystem
         foreach (var c in _handlers)
             if (c is T handler && c.IsActiveAndEnabled) Guard(() => call(handler));
         _handlers.Clear();
+    }
+
+    private void NoteMove(Vector2 p)
+    {
+        if (p == PointerPosition || PointerMoved == null) return;
+        foreach (var handler in PointerMoved.GetInvocationList())
+            Guard((Action)handler);
+    }
+
+    private static string CheckedKey(string keyName)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(keyName);
+        return keyName;
     }
 
     private static void Raise(Action<string>? listeners, string value)

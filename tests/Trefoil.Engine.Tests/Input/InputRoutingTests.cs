@@ -120,6 +120,42 @@ public class InputRoutingTests
         Assert.Equal(["Winner:Click"], Clicks());
     }
 
+    [Theory]
+    [InlineData("ui", true)]
+    [InlineData("world", true)]
+    [InlineData("covered", false)]
+    [InlineData("pointer held", false)]
+    public void Press_sends_a_tap_to_the_target_only_when_a_tap_there_would_reach_it(string scenario, bool pressed)
+    {
+        var canvas = _ui.AddCanvas("Canvas");
+        var target = scenario == "world" ? Tile("Target", Vector2.Zero) : Panel(canvas.Node, "Target");
+        if (scenario == "covered") Panel(canvas.Node, "Cover");
+        if (scenario == "pointer held")
+        {
+            _ui.Engine.Input.PointerDown(new Vector2(10, 10));
+            _ui.Host.StepFrames(1);
+        }
+        _log.Clear();
+
+        Assert.Equal(pressed, _ui.Engine.Input.Press(target, Centre));
+        Assert.Equal(pressed ? ["Target:Down", "Target:Up", "Target:Click"] : [], _log);
+        Assert.Equal(scenario == "pointer held" ? new Vector2(10, 10) : Vector2.Zero, _ui.Engine.Input.PointerPosition);
+    }
+
+    [Fact]
+    public void Raycast_of_many_points_answers_as_one_raycast_each()
+    {
+        var canvas = _ui.AddCanvas("Canvas");
+        Tile("Tile", Vector2.Zero);
+        Panel(canvas.Node, "Panel");
+        Vector2[] points = [Centre, Centre + new Vector2(150, 0), new Vector2(10, 10)];
+
+        var hits = _ui.Engine.Input.Raycast(points);
+
+        Assert.Equal(points.Select(p => _ui.Engine.Input.Raycast(p)?.Target?.Name), hits.Select(h => h?.Target?.Name));
+        Assert.Equal(["Panel", "Tile", null], hits.Select(h => h?.Target?.Name));
+    }
+
     [Fact]
     public void Sibling_order_changes_are_seen_by_the_next_pointer()
     {
