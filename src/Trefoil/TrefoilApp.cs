@@ -132,6 +132,8 @@ public sealed class TrefoilApp(TextReader stdin, TextWriter stdout, TextWriter s
             Width = options.Window.Width,
             Height = options.Window.Height,
             Fullscreen = options.Fullscreen,
+            KeepSize = options.WindowGiven,
+            RememberPlacement = true,
             // A script drives the game; an address it makes the game open is logged, not shown in a browser.
             OpenAddresses = !options.Automation,
             ScreenshotFolder = folder.PathOf(ScreenshotFolderName),

@@ -8,16 +8,58 @@ namespace Trefoil.Engine.Raylib.Input;
 /// <summary>
 /// Hands what Raylib saw since the last poll to the engine's input system: the left mouse button as the
 /// pointer (moves, presses, releases; leaving the window moves it off-screen so hovered targets get their
-/// exit), the mouse wheel, key presses by name ("Escape", "Space", "A"; a held Backspace repeats) and the
-/// characters typed. F11, Alt+Enter and F12 belong to the window.
+/// exit), the mouse wheel, keys by name ("Escape", "Space", "A") from going down until they come up (the engine
+/// repeats held keys), the characters typed, and the first gamepad. F11, Alt+Enter and F12 belong to the window.
 /// </summary>
 public sealed class RaylibInput
 {
     private static readonly Vector2 OffScreen = new(-1, -1);
 
+    private readonly HashSet<KeyboardKey> _held = [];
+    private readonly List<KeyboardKey> _released = [];
+    private readonly RaylibGamepad _gamepad = new();
     private Vector2 _lastPosition = OffScreen;
 
+    /// <summary>Whether a gamepad was plugged in at the last poll; its input arrives only when the window polls.</summary>
+    public bool GamepadConnected { get; private set; }
+
     public HostKeys Forward(InputSystem input)
+    {
+        var any = ForwardPointer(input);
+        for (var codepoint = RL.GetCharPressed(); codepoint != 0; codepoint = RL.GetCharPressed())
+        {
+            if (codepoint > 0x10FFFF || codepoint is >= 0xD800 and <= 0xDFFF) continue;
+            input.TextTyped(char.ConvertFromUtf32(codepoint));
+            any = true;
+        }
+
+        bool toggleFullscreen = false, screenshot = false;
+        for (var key = (KeyboardKey)RL.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)RL.GetKeyPressed())
+        {
+            any = true;
+            switch (key)
+            {
+                case KeyboardKey.F11:
+                    toggleFullscreen = true;
+                    break;
+                case KeyboardKey.Enter or KeyboardKey.KpEnter when RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt):
+                    toggleFullscreen = true;
+                    break;
+                case KeyboardKey.F12:
+                    screenshot = true;
+                    break;
+                default:
+                    input.HoldKey(key.ToString());
+                    _held.Add(key);
+                    break;
+            }
+        }
+        any |= ForwardReleases(input);
+        any |= ForwardGamepad(input);
+        return new HostKeys(any, toggleFullscreen, screenshot);
+    }
+
+    private bool ForwardPointer(InputSystem input)
     {
         var any = false;
         var onScreen = RL.IsCursorOnScreen();
@@ -44,38 +86,27 @@ public sealed class RaylibInput
             input.Scroll(position, wheel);
             any = true;
         }
-        for (var codepoint = RL.GetCharPressed(); codepoint != 0; codepoint = RL.GetCharPressed())
-        {
-            if (codepoint > 0x10FFFF || codepoint is >= 0xD800 and <= 0xDFFF) continue;
-            input.TextTyped(char.ConvertFromUtf32(codepoint));
-            any = true;
-        }
-        if (RL.IsKeyPressedRepeat(KeyboardKey.Backspace))
-        {
-            input.KeyPressed(nameof(KeyboardKey.Backspace));
-            any = true;
-        }
+        return any;
+    }
 
-        bool toggleFullscreen = false, screenshot = false;
-        for (var key = (KeyboardKey)RL.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)RL.GetKeyPressed())
+    private bool ForwardReleases(InputSystem input)
+    {
+        _released.Clear();
+        foreach (var key in _held)
+            if (RL.IsKeyUp(key)) _released.Add(key);
+        foreach (var key in _released)
         {
-            any = true;
-            switch (key)
-            {
-                case KeyboardKey.F11:
-                    toggleFullscreen = true;
-                    break;
-                case KeyboardKey.Enter or KeyboardKey.KpEnter when RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt):
-                    toggleFullscreen = true;
-                    break;
-                case KeyboardKey.F12:
-                    screenshot = true;
-                    break;
-                default:
-                    input.KeyPressed(key.ToString());
-                    break;
-            }
+            _held.Remove(key);
+            input.ReleaseKey(key.ToString());
         }
-        return new HostKeys(any, toggleFullscreen, screenshot);
+        return _released.Count > 0;
+    }
+
+    private bool ForwardGamepad(InputSystem input)
+    {
+        var pad = _gamepad.Read();
+        var plugged = pad.Connected != GamepadConnected;
+        GamepadConnected = pad.Connected;
+        return input.Gamepad.Report(pad) || plugged;
     }
 }

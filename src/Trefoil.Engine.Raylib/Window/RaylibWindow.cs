@@ -20,29 +20,85 @@ public sealed class RaylibWindow : IDisposable
 
     public WindowOptions Options { get; }
 
+    /// <summary>
+    /// Opens the window where <see cref="WindowPlacement.Choose"/> says, fitted to the displays there are: it is
+    /// created hidden, placed, then shown, so it never shows up somewhere else first.
+    /// </summary>
     /// <exception cref="WindowUnavailableException">There is no display to open a window on.</exception>
-    public static RaylibWindow Open(WindowOptions options)
+    public static RaylibWindow Open(WindowOptions options, WindowPlacement? remembered = null)
     {
         using var x11 = OperatingSystem.IsLinux() ? LinuxDisplay.ConnectX() : null;
         if (OperatingSystem.IsLinux() && x11 == null && !LinuxDisplay.WaylandNamed)
             throw new WindowUnavailableException(NoDisplay);
         RaylibLog.Install();
         SkipComposeTable();
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
-        RL.InitWindow(options.Width, options.Height, options.Title);
+        var requested = WindowPlacement.Choose(options, remembered, 0, 0);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow);
+        RL.InitWindow(requested.Width, requested.Height, options.Title);
         if (!RL.IsWindowReady())
             throw new WindowUnavailableException(NoDisplay);
 
+        var window = new RaylibWindow(options);
+        window.Place(remembered);
         WindowIcon.Set(options.IconFiles);
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(WindowOptions.MinimumWidth, WindowOptions.MinimumHeight);
-        if (options.Fullscreen) RL.ToggleBorderlessWindowed();
         Log.Info($"Window open at {RL.GetScreenWidth()}x{RL.GetScreenHeight()} (DPI scale {RL.GetWindowScaleDPI().X:0.##}).");
-        return new RaylibWindow(options);
+        return window;
     }
 
+    /// <summary>Where the window is now; while fullscreen (or minimised), the place it goes back to.</summary>
+    public WindowPlacement Placement { get; private set; } = new(0, 0, WindowOptions.MinimumWidth, WindowOptions.MinimumHeight, false);
+
     /// <summary>Between a borderless window covering the monitor and the normal window.</summary>
-    public void ToggleFullscreen() => RL.ToggleBorderlessWindowed();
+    public void ToggleFullscreen()
+    {
+        // Read before going fullscreen: that is the place the window comes back to.
+        if (!IsFullscreen) Refresh();
+        RL.ToggleBorderlessWindowed();
+        Placement = Placement with { Fullscreen = IsFullscreen };
+    }
+
+    /// <summary>Reads where the window is (asks the window system; call when its events came, not every frame). True when that changed.</summary>
+    public bool Refresh()
+    {
+        var before = Placement;
+        if (IsFullscreen) Placement = Placement with { Fullscreen = true };
+        else if (!RL.IsWindowMinimized())
+        {
+            var position = RL.GetWindowPosition();
+            Placement = new WindowPlacement((int)position.X, (int)position.Y, RL.GetScreenWidth(), RL.GetScreenHeight(), false);
+        }
+        return Placement != before;
+    }
+
+    private static bool IsFullscreen => RL.IsWindowState(ConfigFlags.BorderlessWindowMode) || RL.IsWindowFullscreen();
+
+    private void Place(WindowPlacement? remembered)
+    {
+        var system = RL.GetWindowPosition();
+        var chosen = WindowPlacement.Choose(Options, remembered, (int)system.X, (int)system.Y);
+        var fitted = chosen.FitTo(Monitors());
+        if (fitted.Width != RL.GetScreenWidth() || fitted.Height != RL.GetScreenHeight()) RL.SetWindowSize(fitted.Width, fitted.Height);
+        if (remembered != null || fitted.X != chosen.X || fitted.Y != chosen.Y) RL.SetWindowPosition(fitted.X, fitted.Y);
+        if (fitted != chosen) Log.Info($"The window is fitted to the display: {fitted.Width}x{fitted.Height} at ({fitted.X}, {fitted.Y}).");
+        RL.ClearWindowState(ConfigFlags.HiddenWindow);
+        if (fitted.Fullscreen) RL.ToggleBorderlessWindowed();
+        Placement = fitted with { Fullscreen = IsFullscreen };
+    }
+
+    private static List<MonitorArea> Monitors()
+    {
+        var monitors = new List<MonitorArea>();
+        for (var i = 0; i < RL.GetMonitorCount(); i++)
+        {
+            var position = RL.GetMonitorPosition(i);
+            var width = RL.GetMonitorWidth(i);
+            var height = RL.GetMonitorHeight(i);
+            if (width > 0 && height > 0) monitors.Add(new MonitorArea((int)position.X, (int)position.Y, width, height));
+        }
+        return monitors;
+    }
 
     /// <summary>
     /// The game takes no typed text, so Xlib need not parse the locale's compose table (thousands of lines,

@@ -19,6 +19,12 @@ namespace Trefoil.Engine.Raylib.Window;
 /// </summary>
 public sealed class RaylibWindowHost : IDisposable
 {
+    /// <summary>How often a still window looks at a plugged-in gamepad, in seconds.</summary>
+    public const double GamepadPollSeconds = 1.0 / 30.0;
+
+    /// <summary>How long the window stays where it was moved before the place is stored, so a drag is one write.</summary>
+    public const double PlacementSettleSeconds = 0.5;
+
     private readonly RaylibWindow _window;
     private readonly GameEngine _engine;
     private readonly WindowOptions _options;
@@ -45,6 +51,8 @@ public sealed class RaylibWindowHost : IDisposable
     private bool _wasBackground;
     private bool _disposed;
     private bool _eventsPending = true;
+    private double _placementMovedAt = double.NaN;
+    private WindowPlacement? _storedPlacement;
 
     /// <summary>
     /// Runs the engine in the window, whose thread this must be; sizes the engine's screen to it. The texture
@@ -60,6 +68,7 @@ public sealed class RaylibWindowHost : IDisposable
         SyncScreen();
         _wasFocused = RL.IsWindowFocused();
         _hadFocus = _wasFocused;
+        if (_options.RememberPlacement) _placementMovedAt = 0;
     }
 
     public GameEngine Engine => _engine;
@@ -77,6 +86,7 @@ public sealed class RaylibWindowHost : IDisposable
         finally
         {
             ReleaseWaiters();
+            StorePlacement();
         }
     }
 
@@ -136,7 +146,11 @@ public sealed class RaylibWindowHost : IDisposable
     private void Pass()
     {
         var now = _clock.Elapsed.TotalSeconds;
-        var activity = _eventsPending && PollWindow();
+        // A gamepad sends no window events, and GLFW notices one plugged in only while polling: the window
+        // polls on every tick, and every few milliseconds while a pad is plugged in.
+        var poll = _eventsPending || _input.GamepadConnected || _scheduler.ShouldTick(now);
+        var activity = poll && PollWindow();
+        if (_options.RememberPlacement) NoticePlacement(now);
         activity |= RunPostedWork();
         activity |= _redraw || !_captures.IsEmpty || Volatile.Read(ref _awakeHolds) > 0;
         if (activity) _scheduler.NoteActivity(now);
@@ -148,7 +162,8 @@ public sealed class RaylibWindowHost : IDisposable
             if (_engine.VisualVersion != _drawnVersion || _redraw || !_captures.IsEmpty) Draw();
         }
 
-        var sleep = _scheduler.SleepSeconds(_clock.Elapsed.TotalSeconds, _waiter.WakesOnEvents ? double.MaxValue : _options.IdlePollSeconds);
+        var idlePoll = _input.GamepadConnected ? GamepadPollSeconds : _waiter.WakesOnEvents ? double.MaxValue : _options.IdlePollSeconds;
+        var sleep = _scheduler.SleepSeconds(_clock.Elapsed.TotalSeconds, idlePoll);
         _eventsPending = sleep <= 0.0005 || _waiter.Wait(TimeSpan.FromSeconds(sleep));
     }
 
@@ -160,11 +175,29 @@ public sealed class RaylibWindowHost : IDisposable
         if (keys.ToggleFullscreen)
         {
             _window.ToggleFullscreen();
+            _placementMovedAt = _clock.Elapsed.TotalSeconds;
             _redraw = true;
         }
         if (keys.Screenshot) _captures.Enqueue((ScreenCapture.NextFileName(Path.GetFullPath(_options.ScreenshotFolder), DateTime.Now), null));
         if (SyncScreen() | NoticeExposure()) _redraw = true;
         return keys.AnyInput;
+    }
+
+    /// <summary>Keeps the window's place up to date when its events came, and stores it once it has settled.</summary>
+    private void NoticePlacement(double now)
+    {
+        if (_eventsPending && _window.Refresh()) _placementMovedAt = now;
+        if (!double.IsNaN(_placementMovedAt) && now - _placementMovedAt >= PlacementSettleSeconds) StorePlacement();
+    }
+
+    private void StorePlacement()
+    {
+        if (!_options.RememberPlacement) return;
+        _placementMovedAt = double.NaN;
+        _window.Refresh();
+        if (_window.Placement == _storedPlacement) return;
+        _storedPlacement = _window.Placement;
+        StoredWindowPlacement.Write(_engine.Prefs, _storedPlacement);
     }
 
     private void Tick(double delta)

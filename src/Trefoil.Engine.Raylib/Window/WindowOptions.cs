@@ -11,6 +11,12 @@ public sealed record WindowOptions
     public int Height { get; init; } = Trefoil.Engine.Drawing.Screen.DefaultHeight;
     public bool Fullscreen { get; init; }
 
+    /// <summary>The size above wins over a remembered one (it was asked for on the command line).</summary>
+    public bool KeepSize { get; init; }
+
+    /// <summary>Opens where the window was left last time and remembers where it is (<see cref="StoredWindowPlacement"/>).</summary>
+    public bool RememberPlacement { get; init; }
+
     /// <summary>Addresses the game opens go to the system's browser; off, they are only logged (a scripted run).</summary>
     public bool OpenAddresses { get; init; } = true;
 

@@ -13,8 +13,9 @@ namespace Trefoil.Engine.Raylib.Window;
 /// threads while the engine and the first scene are built, which needs no window; the pictures of that first
 /// frame are decoded on worker threads while the window opens, the longest step. Large C allocations are
 /// returned to the system when freed. At the end the game is told to quit, so it saves, and the window, the
-/// sound device and the store are closed in that order. Everything of the engine and Raylib happens on the
-/// calling thread.
+/// sound device and the store are closed in that order. With <see cref="WindowOptions.RememberPlacement"/> the
+/// window opens where it was left (<see cref="StoredWindowPlacement"/>). Everything of the engine and Raylib
+/// happens on the calling thread.
 /// </summary>
 public sealed class WindowedHost(WindowOptions options, ResourceLoader resources)
 {
@@ -57,7 +58,9 @@ public sealed class WindowedHost(WindowOptions options, ResourceLoader resources
     private void RunWithAudio(Task<IPreferenceStore> store, Task<RaylibAudioDevice?> openAudio, Action<GameEngine, Lazy<IAudioDevice>> build, Action<RaylibWindowHost>? started)
     {
         var engine = new GameEngine(store.GetAwaiter().GetResult());
-        engine.Screen.SetSize(options.Width, options.Height);
+        var remembered = options.RememberPlacement ? StoredWindowPlacement.Read(engine.Prefs) : null;
+        var size = WindowPlacement.Choose(options, remembered, 0, 0);
+        engine.Screen.SetSize(size.Width, size.Height);
         if (options.OpenAddresses) engine.UrlOpener = new SystemUrlOpener();
         build(engine, new Lazy<IAudioDevice>(() => (IAudioDevice?)openAudio.Result ?? new SilentAudioDevice()));
 
@@ -66,7 +69,7 @@ public sealed class WindowedHost(WindowOptions options, ResourceLoader resources
         RaylibWindow window;
         try
         {
-            window = RaylibWindow.Open(options);
+            window = RaylibWindow.Open(options, remembered);
         }
         catch (WindowUnavailableException)
         {

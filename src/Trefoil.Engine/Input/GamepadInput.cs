@@ -47,9 +47,10 @@ public sealed class GamepadInput
 
     /// <summary>
     /// Reports the pad as it is now; the keys that went down or up since the last report reach the input
-    /// system's queue. Called by one thread, the host's, once per poll.
+    /// system's queue. Called by one thread, the host's, once per poll. True when a key went down or up (a stick
+    /// trembling below its thresholds is no input).
     /// </summary>
-    public void Report(GamepadState state)
+    public bool Report(GamepadState state)
     {
         Connected = state.Connected;
         _stick = state.Connected ? StickDirection(state.LeftStick, _stick) : GamepadButtons.None;
@@ -61,7 +62,9 @@ public sealed class GamepadInput
             if (now) _input.HoldKey(key);
             else _input.ReleaseKey(key);
         }
+        var changed = held != _held;
         _held = held;
+        return changed;
     }
 
     /// <summary>

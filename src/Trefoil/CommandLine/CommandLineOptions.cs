@@ -17,8 +17,8 @@ public sealed class CommandLineOptions
           --headless            run without a window (no graphics, no sound)
           --automation          read JSON commands on stdin, answer on stdout (see docs/automation.md)
           --data-dir DIR        keep preferences, logs and screenshots in DIR
-          --window WxH          window size in pixels (default 540x960, at least 360x640)
-          --fullscreen          start in fullscreen
+          --window WxH          window size in pixels (default: as it was left, first 540x960; at least 360x640)
+          --fullscreen          start in fullscreen (default: as it was left)
           --seed N              seed of the random source (face shuffles); random when not given
           --remote-config URL   remote configuration document: an http(s) address or a file path
           --store-url PREFIX    the store page's address up to the package id (an https address;
@@ -32,6 +32,9 @@ public sealed class CommandLineOptions
     public bool Automation { get; private set; }
     public string? DataDir { get; private set; }
     public WindowSize Window { get; private set; } = DefaultWindow;
+
+    /// <summary>The window size was given, so it wins over the remembered one.</summary>
+    public bool WindowGiven { get; private set; }
     public bool Fullscreen { get; private set; }
     public int? Seed { get; private set; }
     public string? RemoteConfig { get; private set; }
@@ -77,7 +80,7 @@ public sealed class CommandLineOptions
                 case "--help": NoValue(); options.ShowHelp = true; break;
                 case "--version": NoValue(); options.ShowVersion = true; break;
                 case "--data-dir": options.DataDir = Value(); break;
-                case "--window": options.Window = ParseWindow(Value()); break;
+                case "--window": options.Window = ParseWindow(Value()); options.WindowGiven = true; break;
                 case "--seed": options.Seed = ParseSeed(Value()); break;
                 case "--remote-config": options.RemoteConfig = ParseRemoteConfig(Value()); break;
                 case "--store-url": options.StoreUrl = ParseStoreUrl(Value()); break;

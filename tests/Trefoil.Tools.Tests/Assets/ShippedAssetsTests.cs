@@ -26,7 +26,7 @@ public class ShippedAssetsTests
         "Icon_Sound", "Icon_Music", "Icon_Vibrate", "Booster_Undo", "Booster_Hint", "Booster_Shuffle", "Booster_ExtraSlot",
         "Badge", "Badge_Video", "Badge_Plus", "Lock", "Star_Full", "Star_Empty", "Hand", "Confetti", "Sparkle", "Bubble",
         "Petal", "Leaf", "Dim", "Toggle_On", "Toggle_Off", "Bar", "Slot", "Level_Node", "Level_Node_Locked",
-        "Level_Node_Current", "Ribbon",
+        "Level_Node_Current", "Ribbon", "Focus",
     ];
 
     static readonly string[] EffectFrames =

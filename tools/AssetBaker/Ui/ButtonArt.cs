@@ -3,9 +3,27 @@ using SkiaSharp;
 
 namespace AssetBaker.Ui;
 
-/// <summary>Buttons, toggles and count badges.</summary>
+/// <summary>Buttons, toggles, count badges and the keyboard's focus ring.</summary>
 public static class ButtonArt
 {
+    /// <summary>
+    /// The ring drawn around the button or tile the keyboard or gamepad is on: a warm glow, a bright gold band with
+    /// a dark rim so it reads on light and dark art alike, and a clear middle. Nine-sliced, so its corners keep
+    /// their shape around any size.
+    /// </summary>
+    public static void FocusRing(SKCanvas c, int size)
+    {
+        var s = new Sketch(c);
+        float inset = 10, radius = 30;
+        var band = Sketch.RectPath(inset, inset, size - 2 * inset, size - 2 * inset, radius);
+        using (var glow = SKImageFilter.CreateBlur(5, 5))
+        using (var paint = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 12, Color = Palette.Rgb(0xFFD24A).WithAlpha(170), ImageFilter = glow })
+            c.DrawPath(band, paint);
+        s.Stroke(band, UiStyle.Ink.WithAlpha(200), 11);
+        s.Stroke(band, Palette.Rgb(0xFFC830), 7);
+        s.Stroke(band, Palette.Rgb(0xFFF4B0), 2.5f);
+    }
+
     public static void Wide(SKCanvas c, int w, int h, uint rgb) =>
         UiStyle.RaisedRect(c, new SKRect(6, 4, w - 6, h - 10), 46, Palette.Rgb(rgb), lip: 14, outline: 5);
 

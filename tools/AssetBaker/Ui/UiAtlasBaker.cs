@@ -49,6 +49,7 @@ public static class UiAtlasBaker
             new("Petal", 48, 48, c => ParticleArt.Petal(c, 48)),
             new("Leaf", 48, 48, c => ParticleArt.Leaf(c, 48)),
             new("Dim", 4, 4, c => ParticleArt.Dim(c, 4)),
+            new("Focus", 96, 96, c => ButtonArt.FocusRing(c, 96)),
         };
         foreach (var icon in new[] { "Play", "Map", "Settings", "Pause", "Close", "Next", "Back", "Replay", "Home", "Sound", "Music", "Vibrate", "Like", "Privacy" })
             frames.Add(new AtlasFrame("Icon_" + icon, 96, 96, c => IconArt.Draw(c, 96, icon)));
