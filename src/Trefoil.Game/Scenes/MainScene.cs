@@ -11,6 +11,7 @@ using Trefoil.Game.Board;
 using Trefoil.Game.Flow;
 using Trefoil.Game.Level;
 using Trefoil.Game.UI.Hud;
+using Trefoil.Game.UI.Keyboard;
 using Trefoil.Game.UI.TestMode;
 using Trefoil.Game.UI;
 
@@ -121,7 +122,7 @@ public static class MainScene
         var testMode = TestModeSceneNodes.Build(scene, resources);
         scaling.sameAsMain = [ScalerOf(screens.HomeLayer.Layer), ScalerOf(screens.Tutorial.Skip.Node), ScalerOf(testMode.Panel)];
         scaling.Apply();
-        scene.CreateNode("BackKey").AddComponent<BackKey>();
+        KeyboardSceneNodes.Build(scene, resources);
     }
 
     private static (Text coin, Text time) BuildHud(Scene scene, out Canvas canvas, out BannerSpace bannerSpace)

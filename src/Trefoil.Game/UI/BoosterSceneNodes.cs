@@ -14,6 +14,9 @@ namespace Trefoil.Game.UI;
 /// </summary>
 public static class BoosterSceneNodes
 {
+    public const string SHUFFLE_BUTTON = "BtnShuffle";
+    public const string HINT_BUTTON = "BtnHint";
+    public const string UNDO_BUTTON = "BtnUndo";
     public const float BUTTON_SIZE = 200f;
     public const float BUTTON_SPACING = 280f;
     public const float BADGE_SIZE = 76f;
@@ -31,9 +34,9 @@ public static class BoosterSceneNodes
         {
             var controller = bottom.Node.AddComponent<BoosterController>();
             board.BoosterController = controller;
-            var shuffle = Booster(style, bottom.Node, "BtnShuffle", "Booster_Shuffle", -BUTTON_SPACING, board.nShuffle, out board.txtShuffle, out var freeShuffle);
-            var hint = Booster(style, bottom.Node, "BtnHint", "Booster_Hint", 0f, board.nHint, out board.txtHint, out var freeHint);
-            var undo = Booster(style, bottom.Node, "BtnUndo", "Booster_Undo", BUTTON_SPACING, board.nUndo, out board.txtUndo, out var freeUndo);
+            var shuffle = Booster(style, bottom.Node, SHUFFLE_BUTTON, "Booster_Shuffle", -BUTTON_SPACING, board.nShuffle, out board.txtShuffle, out var freeShuffle);
+            var hint = Booster(style, bottom.Node, HINT_BUTTON, "Booster_Hint", 0f, board.nHint, out board.txtHint, out var freeHint);
+            var undo = Booster(style, bottom.Node, UNDO_BUTTON, "Booster_Undo", BUTTON_SPACING, board.nUndo, out board.txtUndo, out var freeUndo);
             shuffle.OnClick += () => ControllerLevel.Instance.Shuffle();
             hint.OnClick += () => ControllerLevel.Instance.Hint(true);
             undo.OnClick += () => ControllerLevel.Instance.Undo();

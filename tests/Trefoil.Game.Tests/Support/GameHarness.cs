@@ -4,6 +4,7 @@ using Trefoil.Engine;
 using Trefoil.Engine.Audio;
 using Trefoil.Engine.Drawing;
 using Trefoil.Engine.Hosting;
+using Trefoil.Engine.Input;
 using Trefoil.Engine.Prefs;
 using Trefoil.Engine.Resources;
 using Trefoil.Engine.Scenes;
@@ -17,6 +18,7 @@ using Trefoil.Game.Scenes;
 using Trefoil.Game.Sound;
 using Trefoil.Game.Tests.Board;
 using Trefoil.Game.UI;
+using Trefoil.Game.UI.Keyboard;
 using Trefoil.Kit.Ads;
 using Trefoil.Kit.Analytics;
 using Trefoil.Kit.RemoteConfig;
@@ -30,7 +32,8 @@ namespace Trefoil.Game.Tests.Support;
 /// One run of the game on a headless host: the run's state, the main scene (or only the pieces a test asks for)
 /// over a content folder and a preference store, optionally the kit's ad manager over the simulated network.
 /// The player acts only through the pointer (presses and releases on a tile's or a button's place on the
-/// screen), and time passes only as the test steps frames of virtual time. The run's log lines are in
+/// screen), the keyboard and the gamepad (keys and buttons by the host's names, as the window reports them), and
+/// time passes only as the test steps frames of virtual time. The run's log lines are in
 /// <see cref="Log"/>.
 /// </summary>
 internal sealed class GameHarness : IDisposable
@@ -279,6 +282,68 @@ internal sealed class GameHarness : IDisposable
     public void Settle() => Host.StepSeconds(MergeSettleSeconds);
 
     private const double MergeSettleSeconds = 0.8;
+
+    // The keyboard and the gamepad.
+
+    public KeyboardNavigation Keyboard =>
+        Engine.Scenes.Active!.Roots.Select(r => r.GetComponent<KeyboardNavigation>()).First(k => k != null)!;
+
+    public FocusRing Ring => Keyboard.ring!;
+
+    /// <summary>A key goes down and comes up, handled in the next frame.</summary>
+    public void PressKey(string key)
+    {
+        Engine.Input.KeyPressed(key);
+        Host.StepFrames(1);
+    }
+
+    /// <summary>Tab with Shift held around it.</summary>
+    public void PressShiftTab()
+    {
+        Engine.Input.HoldKey(InputSystem.ShiftKeys[0]);
+        Engine.Input.KeyPressed("Tab");
+        Engine.Input.ReleaseKey(InputSystem.ShiftKeys[0]);
+        Host.StepFrames(1);
+    }
+
+    public void HoldKey(string key)
+    {
+        Engine.Input.HoldKey(key);
+        Host.StepFrames(1);
+    }
+
+    public void ReleaseKey(string key)
+    {
+        Engine.Input.ReleaseKey(key);
+        Host.StepFrames(1);
+    }
+
+    /// <summary>The gamepad as the host would read it before the next frame.</summary>
+    public void Pad(GamepadState state)
+    {
+        Engine.Input.Gamepad.Report(state);
+        Host.StepFrames(1);
+    }
+
+    /// <summary>
+    /// Steers the highlight onto the tile with the arrow keys, as a player would: the arrow along the larger of
+    /// the two distances, the other one when that moves nothing. Fails when the tile cannot be reached.
+    /// </summary>
+    public void HighlightWithArrows(ItemBase tile)
+    {
+        if (!Keyboard.IsActive || Keyboard.Focus == null) PressKey("Right");
+        for (var presses = 0; presses < 60 && Keyboard.Focus != tile.Node; presses++)
+        {
+            var d = ScreenPointOf(tile) - Ring.ShownRect!.Value.Center;
+            var along = MathF.Abs(d.X) >= MathF.Abs(d.Y);
+            var before = Keyboard.Focus;
+            PressKey(Arrow(d, along));
+            if (Keyboard.Focus == before) PressKey(Arrow(d, !along));
+        }
+        Assert.True(Keyboard.Focus == tile.Node, $"The arrows did not reach the tile at layer {tile.layerIndex}, row {tile.r}, column {tile.c}.");
+    }
+
+    private static string Arrow(Vector2 d, bool horizontal) => horizontal ? (d.X > 0 ? "Right" : "Left") : (d.Y > 0 ? "Down" : "Up");
 
     // Popups and buttons.
 
