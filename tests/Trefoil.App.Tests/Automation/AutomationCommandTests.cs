@@ -34,6 +34,7 @@ public sealed class AutomationCommandTests
     [InlineData("""{"cmd":"key","key":"rm -rf"}""", "is not a key name")]
     [InlineData("""{"cmd":"type"}""", "\"text\"")]
     [InlineData("""{"cmd":"type","text":"1\n2"}""", "without control characters")]
+    [InlineData("""{"cmd":"key","key":"Tab","shift":1}""", "\"shift\" must be true or false")]
     [InlineData("""{"cmd":"screenshot","path":"/tmp/shot.png"}""", "this run is headless")]
     [InlineData("""{"cmd":"screenshot","path":"/tmp/shot.txt"}""", "must end in .png")]
     public void ABadCommandIsAnsweredWithAnErrorAndChangesNothing(string line, string error)
@@ -99,6 +100,22 @@ public sealed class AutomationCommandTests
         session.Send("""{"cmd":"step"}""");
 
         Assert.Equal(["Escape"], session.Keys);
+    }
+
+    [Fact]
+    public void KeyWithShiftHoldsShiftAroundThePressOnly()
+    {
+        var session = new HeadlessSession();
+        var shifted = new List<bool>();
+        session.Host.Engine.Input.KeyDown += key => { if (key == "Tab") shifted.Add(session.Host.Engine.Input.IsShiftHeld); };
+
+        session.Send("""{"cmd":"key","key":"Tab","shift":true}""");
+        session.Send("""{"cmd":"key","key":"Tab","shift":false}""");
+        session.Send("""{"cmd":"step"}""");
+
+        Assert.Equal([true, false], shifted);
+        Assert.Equal(["LeftShift", "Tab", "Tab"], session.Keys);
+        Assert.False(session.Host.Engine.Input.IsShiftHeld);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Trefoil.Engine;
 using Trefoil.Game.Board.Tutorial;
 using Trefoil.Game.Board;
 using Trefoil.Game.Flow;
+using Trefoil.Game.UI.Keyboard;
 
 namespace Trefoil.Automation.Commands;
 
@@ -11,7 +12,8 @@ namespace Trefoil.Automation.Commands;
 /// popup's number, −1 for none), "season", "level" and "global" (the current position; season 0 and the
 /// tutorial level, global 0, while a tutorial level is on the board), "highestSeason", "highestLevel",
 /// "result" ("playing", "won" once the win is stored as the last merge begins, "lost" once the bar is full)
-/// and "tutorial".
+/// and "tutorial"; "focus": what the keyboard's highlight or focus ring is on, null while it is hidden, as
+/// {"name", "x", "y"} (its centre in window pixels) with "layer", "r" and "c" for a tile.
 /// </summary>
 public sealed class StateCommand : IAutomationCommand
 {
@@ -36,7 +38,21 @@ public sealed class StateCommand : IAutomationCommand
             ["highestLevel"] = record.highestSeasonLevelID,
             ["result"] = Result(board),
             ["tutorial"] = tutorial,
+            ["focus"] = Focus(engine),
         };
+    }
+
+    private static JsonObject? Focus(GameEngine engine)
+    {
+        if (GameLookup.Find<KeyboardNavigation>(engine) is not { Focus: { } node, ring.ShownRect: { } rect }) return null;
+        var focus = new JsonObject { ["name"] = node.Name, ["x"] = Math.Round(rect.Center.X, 1), ["y"] = Math.Round(rect.Center.Y, 1) };
+        if (node.GetComponent<ItemBase>() is { } tile)
+        {
+            focus["layer"] = tile.layerIndex;
+            focus["r"] = tile.r;
+            focus["c"] = tile.c;
+        }
+        return focus;
     }
 
     /// <summary>The second tutorial level is known by its steps having begun.</summary>
