@@ -4,6 +4,7 @@ using Trefoil.Game.Board;
 using Trefoil.Game.Tests.Board;
 using Trefoil.Game.Tests.Support;
 using Trefoil.Game.UI;
+using Trefoil.Game.UI.Keyboard;
 
 namespace Trefoil.Game.Tests.UI.Keyboard;
 
@@ -45,6 +46,45 @@ public class KeyboardPlayTests
         world.Host.StepSeconds(2);
         Assert.False(win.IsOpen);
         Assert.Equal((1, 2), (world.Player.GetUserData.currentSeasonID, world.Player.GetUserData.currentSeasonLevelID));
+    }
+
+    [Fact]
+    public void A_fresh_install_goes_through_both_tutorial_levels_with_keys_only()
+    {
+        using var world = GameHarness.Create(GameOptions.Shipped);
+        string[] boosterKeys = ["H", "S", "U"];
+        var seen = new HashSet<string>();
+
+        for (var turn = 0; turn < 200 && (world.Board.isTut || world.Popups.showPopup != ShowPopup.None); turn++)
+        {
+            world.Host.StepSeconds(0.5);
+            seen.Add($"layers {world.Board.boardLayers.Count}");
+            seen.Add($"popup {world.Popups.showPopup}");
+            var reachable = FocusCandidates.Reachable(world.Engine);
+            var tiles = reachable.Where(c => c.IsTile).Select(c => c.Node.GetComponent<ItemBase>()!).ToList();
+            if (world.Popups.showPopup != ShowPopup.None)
+            {
+                // The popup's button: the focus goes there by itself once the keyboard is in use.
+                world.PressKey(world.Keyboard.Focus == null ? "Tab" : "Enter");
+                continue;
+            }
+            if (tiles.Count == 0)
+            {
+                // The booster the tutorial asks for; the others are hidden, so their keys do nothing.
+                foreach (var key in boosterKeys) world.PressKey(key);
+                continue;
+            }
+            var bar = world.BarFaces();
+            world.HighlightWithArrows(tiles.OrderByDescending(t => bar.Count(f => f == t.spriteData!.sID)).First());
+            world.PressKey("Enter");
+        }
+        world.Settle();
+
+        Assert.False(world.Board.isTut);
+        Assert.Equal(1, world.Engine.Prefs.GetInt(Trefoil.Game.Flow.GameManager.KEY_TUT));
+        // Both levels were played (two layers, then four) and the end-of-tutorial popup was passed with a key.
+        Assert.Superset(new HashSet<string> { "layers 2", "layers 4", $"popup {ShowPopup.EndTut}" }, seen);
+        Assert.Equal(ShowPopup.None, world.Popups.showPopup);
     }
 
     [Fact]
