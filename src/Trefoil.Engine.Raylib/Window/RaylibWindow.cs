@@ -42,12 +42,29 @@ public sealed class RaylibWindow : IDisposable
         window.Place(remembered);
         WindowIcon.Set(options.IconFiles);
         RL.SetExitKey(KeyboardKey.Null);
-        RL.SetWindowMinSize(WindowOptions.MinimumWidth, WindowOptions.MinimumHeight);
+        RL.SetWindowMinSize(ToScreen(WindowOptions.MinimumWidth), ToScreen(WindowOptions.MinimumHeight));
         Log.Info($"Window open at {RL.GetScreenWidth()}x{RL.GetScreenHeight()} (DPI scale {RL.GetWindowScaleDPI().X:0.##}).");
         return window;
     }
 
-    /// <summary>Where the window is now; while fullscreen (or minimised), the place it goes back to.</summary>
+    /// <summary>
+    /// A size asked for in the game's units (the options, the smallest window) in the window system's screen
+    /// coordinates (pixels on X11), which its calls (sizes, limits, positions, displays) take: times the DPI
+    /// scale, as the window is first opened.
+    /// </summary>
+    public static int ToScreen(int units)
+    {
+        var scale = RL.GetWindowScaleDPI().X;
+        return (int)MathF.Round(units * (scale > 0 ? scale : 1f));
+    }
+
+    /// <summary>
+    /// The window's size in screen coordinates. Raylib's own screen size is the size asked for until the window
+    /// is first resized, even where the window system scaled it up for the display; the framebuffer's is not.
+    /// </summary>
+    private static (int Width, int Height) ScreenSize() => (RL.GetRenderWidth(), RL.GetRenderHeight());
+
+    /// <summary>Where the window is now, in screen coordinates; while fullscreen (or minimised), the place it goes back to.</summary>
     public WindowPlacement Placement { get; private set; } = new(0, 0, WindowOptions.MinimumWidth, WindowOptions.MinimumHeight, false);
 
     /// <summary>Between a borderless window covering the monitor and the normal window.</summary>
@@ -67,7 +84,8 @@ public sealed class RaylibWindow : IDisposable
         else if (!RL.IsWindowMinimized())
         {
             var position = RL.GetWindowPosition();
-            Placement = new WindowPlacement((int)position.X, (int)position.Y, RL.GetScreenWidth(), RL.GetScreenHeight(), false);
+            var (width, height) = ScreenSize();
+            Placement = new WindowPlacement((int)position.X, (int)position.Y, width, height, false);
         }
         return Placement != before;
     }
@@ -77,9 +95,10 @@ public sealed class RaylibWindow : IDisposable
     private void Place(WindowPlacement? remembered)
     {
         var system = RL.GetWindowPosition();
-        var chosen = WindowPlacement.Choose(Options, remembered, (int)system.X, (int)system.Y);
-        var fitted = chosen.FitTo(Monitors());
-        if (fitted.Width != RL.GetScreenWidth() || fitted.Height != RL.GetScreenHeight()) RL.SetWindowSize(fitted.Width, fitted.Height);
+        var asked = Options with { Width = ToScreen(Options.Width), Height = ToScreen(Options.Height) };
+        var chosen = WindowPlacement.Choose(asked, remembered, (int)system.X, (int)system.Y);
+        var fitted = chosen.FitTo(Monitors(), ToScreen(WindowOptions.MinimumWidth), ToScreen(WindowOptions.MinimumHeight));
+        if ((fitted.Width, fitted.Height) != ScreenSize()) RL.SetWindowSize(fitted.Width, fitted.Height);
         if (remembered != null || fitted.X != chosen.X || fitted.Y != chosen.Y) RL.SetWindowPosition(fitted.X, fitted.Y);
         if (fitted != chosen) Log.Info($"The window is fitted to the display: {fitted.Width}x{fitted.Height} at ({fitted.X}, {fitted.Y}).");
         RL.ClearWindowState(ConfigFlags.HiddenWindow);

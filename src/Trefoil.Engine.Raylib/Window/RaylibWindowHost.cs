@@ -264,7 +264,7 @@ public sealed class RaylibWindowHost : IDisposable
             // Without a window manager nothing enforces the minimum size hint.
             width = Math.Max(width, WindowOptions.MinimumWidth);
             height = Math.Max(height, WindowOptions.MinimumHeight);
-            RL.SetWindowSize(width, height);
+            RL.SetWindowSize(RaylibWindow.ToScreen(width), RaylibWindow.ToScreen(height));
         }
         var dpi = RL.GetWindowScaleDPI().X;
         var screen = _engine.Screen;

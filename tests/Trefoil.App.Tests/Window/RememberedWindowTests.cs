@@ -61,6 +61,40 @@ public sealed class RememberedWindowTests
         Quit(app);
     }
 
+    [XvfbFact("xdotool", "xprop")]
+    public void At_twice_the_DPI_the_window_is_fitted_and_remembered_in_the_display_s_pixels()
+    {
+        using var display = Xvfb.Start();
+        using var data = new TempFolder();
+        // Xft.dpi 192 makes GLFW scale the window by 2; the property lasts while a client stays connected.
+        using var keeper = Start(display, "xprop", "-root", "-spy", "WM_NAME");
+        try
+        {
+            // It prints the property once it is connected.
+            Assert.True(keeper.StandardOutput.ReadLineAsync().Wait(TimeSpan.FromSeconds(30)), "xprop -spy did not connect.");
+            Xprop(display, "-root", "-f", "RESOURCE_MANAGER", "8s", "-set", "RESOURCE_MANAGER", "Xft.dpi:\t192\n");
+            string opened;
+            using (var first = StartWindow(display, data))
+            {
+                // 540 x 960 at scale 2 is 1080 x 1920 pixels, taller than the 1024 of the display.
+                opened = Geometry(display);
+                Assert.EndsWith(",0 1080x1024", opened);
+                Assert.Contains("DPI scale 2", first.Stderr);
+                var x = int.Parse(opened.Split(',')[0]);
+                Assert.True(WaitForStored(first, new WindowPlacement(x, 0, 1080, 1024, false)), $"Stored: {StoredRecord(first)}");
+                Quit(first);
+            }
+
+            using var second = StartWindow(display, data);
+            Assert.Equal(opened, Geometry(display));
+            Quit(second);
+        }
+        finally
+        {
+            keeper.Kill();
+        }
+    }
+
     private static AppProcess StartWindow(Xvfb display, TempFolder data)
     {
         var app = AppProcess.Start(["--automation", "--data-dir", data.Path, "--seed", "1"], new Dictionary<string, string?> { ["DISPLAY"] = display.Display });
@@ -107,16 +141,25 @@ public sealed class RememberedWindowTests
         return $"{lines["X"]},{lines["Y"]} {lines["WIDTH"]}x{lines["HEIGHT"]}";
     }
 
-    private static string Xdotool(Xvfb display, params string[] args)
+    private static string Xdotool(Xvfb display, params string[] args) => Run(display, "xdotool", args);
+
+    private static string Xprop(Xvfb display, params string[] args) => Run(display, "xprop", args);
+
+    private static string Run(Xvfb display, string program, string[] args)
     {
-        var info = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        using var process = Start(display, program, args);
+        var error = process.StandardError.ReadToEndAsync();
+        var output = process.StandardOutput.ReadToEnd();
+        Assert.True(process.WaitForExit(30_000), $"{program} did not finish.");
+        Assert.True(process.ExitCode == 0, $"{program} {string.Join(' ', args)} failed: {error.Result}");
+        return output.Trim();
+    }
+
+    private static Process Start(Xvfb display, string program, params string[] args)
+    {
+        var info = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         info.Environment["DISPLAY"] = display.Display;
         foreach (var arg in args) info.ArgumentList.Add(arg);
-        using var xdotool = Process.Start(info)!;
-        var error = xdotool.StandardError.ReadToEndAsync();
-        var output = xdotool.StandardOutput.ReadToEnd();
-        Assert.True(xdotool.WaitForExit(30_000), "xdotool did not finish.");
-        Assert.True(xdotool.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {error.Result}");
-        return output.Trim();
+        return Process.Start(info)!;
     }
 }
