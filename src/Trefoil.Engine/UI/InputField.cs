@@ -74,6 +74,7 @@ public sealed class InputField : Component, IPointerClickHandler
     {
         Engine.Input.TextEntered += OnText;
         Engine.Input.KeyDown += OnKey;
+        Engine.Input.KeyRepeated += OnKeyRepeated;
         Engine.Input.FocusChanged += OnFocusChanged;
         Show();
     }
@@ -82,6 +83,7 @@ public sealed class InputField : Component, IPointerClickHandler
     {
         Engine.Input.TextEntered -= OnText;
         Engine.Input.KeyDown -= OnKey;
+        Engine.Input.KeyRepeated -= OnKeyRepeated;
         Engine.Input.FocusChanged -= OnFocusChanged;
         if (Engine.Input.Focused == Node) Engine.Input.Focus(null);
     }
@@ -89,6 +91,12 @@ public sealed class InputField : Component, IPointerClickHandler
     private void OnText(string text)
     {
         if (HasKeyboard) Value = _value + text;
+    }
+
+    /// <summary>A held Backspace goes on deleting; nothing else repeats.</summary>
+    private void OnKeyRepeated(string key)
+    {
+        if (key == BackspaceKey) OnKey(key);
     }
 
     private void OnKey(string key)

@@ -76,6 +76,27 @@ public class InputFieldTests
     }
 
     [Fact]
+    public void A_held_backspace_goes_on_deleting_at_the_key_repeat_and_a_held_enter_submits_once()
+    {
+        Click(_season);
+        Type("123456");
+
+        _ui.Engine.Input.HoldKey(InputField.BackspaceKey);
+        _ui.Host.StepSeconds(0.3);
+        Assert.Equal("12345", _season.Value);
+        _ui.Host.StepSeconds(0.2); // the first repeat at 0.35 s, the next at 0.475 s
+        Assert.Equal("123", _season.Value);
+        _ui.Engine.Input.ReleaseKey(InputField.BackspaceKey);
+        _ui.Host.StepSeconds(1);
+        Assert.Equal("123", _season.Value);
+
+        Click(_level);
+        _ui.Engine.Input.HoldKey(InputField.EnterKey);
+        _ui.Host.StepSeconds(1);
+        Assert.Equal([""], _submitted);
+    }
+
+    [Fact]
     public void Enter_in_a_field_that_hands_the_focus_on_is_not_handed_on_with_it()
     {
         _season.Submitted += _ => _ui.Engine.Input.Focus(_level.Node);

@@ -9,7 +9,7 @@ using Trefoil.Game.Board;
 namespace Trefoil.Game.UI.Keyboard;
 
 /// <summary>
-/// What the keyboard focus can be on now: every button and switch, and every free tile, that a tap at its centre
+/// What the keyboard focus can be on now: every button, switch and text field, and every free tile, that a tap at its centre
 /// would reach. So whatever covers a thing from the pointer (a popup and its dimming panel, the home screen, a
 /// fade, the tutorial's panels) keeps the keyboard from it too.
 /// </summary>
@@ -35,6 +35,7 @@ public static class FocusCandidates
                         targets.Add(new FocusTarget(tile.Node, area, true));
         }
 
+        targets.RemoveAll(t => !OnScreen(engine, t.Centre));
         var hits = engine.Input.Raycast(targets.Select(t => t.Centre).ToList());
         return targets.Where((t, i) => hits[i]?.Target == t.Node).ToList();
     }
@@ -49,8 +50,13 @@ public static class FocusCandidates
         return IsPressable(node) && node.GetComponent<RectTransform>() is { } rect ? rect.ScreenRect : null;
     }
 
-    /// <summary>Whether a tap at the centre of the rect reaches the node itself.</summary>
-    public static bool Reaches(GameEngine engine, SceneNode node, Rect rect) => engine.Input.Raycast(rect.Center)?.Target == node;
+    /// <summary>Whether a tap at the centre of the rect reaches the node itself: on the screen, with nothing over it.</summary>
+    public static bool Reaches(GameEngine engine, SceneNode node, Rect rect) =>
+        OnScreen(engine, rect.Center) && engine.Input.Raycast(rect.Center)?.Target == node;
+
+    /// <summary>A point the pointer can be at: inside the window (a page slid off to the side is not).</summary>
+    private static bool OnScreen(GameEngine engine, Vector2 point) =>
+        point.X >= 0 && point.Y >= 0 && point.X < engine.Screen.Width && point.Y < engine.Screen.Height;
 
     /// <summary>The screen rect of a world object's hit box (its pointer target), through the camera.</summary>
     public static Rect? WorldRect(SceneNode node, Camera2D camera)
@@ -69,5 +75,6 @@ public static class FocusCandidates
     }
 
     private static bool IsPressable(SceneNode node) =>
-        node.GetComponent<Button>() is { IsInteractable: true } || node.GetComponent<Toggle>() is { IsInteractable: true };
+        node.GetComponent<Button>() is { IsInteractable: true } || node.GetComponent<Toggle>() is { IsInteractable: true }
+        || node.GetComponent<InputField>() is { Interactable: true, IsActiveAndEnabled: true } && CanvasGroup.AllowsInteraction(node);
 }

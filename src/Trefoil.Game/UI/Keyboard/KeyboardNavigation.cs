@@ -1,6 +1,7 @@
 using System.Numerics;
 using Trefoil.Engine.Input;
 using Trefoil.Engine.Scenes;
+using Trefoil.Engine.UI;
 using Trefoil.Game.Board;
 
 namespace Trefoil.Game.UI.Keyboard;
@@ -16,6 +17,9 @@ namespace Trefoil.Game.UI.Keyboard;
 /// </summary>
 public sealed class KeyboardNavigation : Component
 {
+    /// <summary>Canvas units within which a list counts as scrolled to its end.</summary>
+    public const float ListEndSlack = 0.5f;
+
     public FocusRing? ring;
 
     private FocusTarget? _focus;
@@ -27,7 +31,7 @@ public sealed class KeyboardNavigation : Component
     public bool IsActive => _active;
 
     /// <summary>What the highlight or focus ring is on; null while hidden.</summary>
-    public SceneNode? Focus => _active ? _focus?.Node : null;
+    public SceneNode? Focus => _active && ring is not { IsShown: false } ? _focus?.Node : null;
 
     protected override void OnEnable()
     {
@@ -53,6 +57,12 @@ public sealed class KeyboardNavigation : Component
     private void Handle(string key, bool repeated)
     {
         if (KeyBindings.Of(key) is not { } action || (repeated && !KeyBindings.Repeats(action))) return;
+        // A text field being typed into takes the keys (letters, Space, Enter); Tab leaves it for the next button.
+        if (Engine.Input.Focused != null)
+        {
+            if (action != KeyAction.NextButton) return;
+            Engine.Input.Focus(null);
+        }
         switch (action)
         {
             case KeyAction.NextButton: Tab(Engine.Input.IsShiftHeld); break;
@@ -72,6 +82,13 @@ public sealed class KeyboardNavigation : Component
         if (!_active || Engine.VisualVersion == _checkedVersion) return;
         if (_focus != null && FocusCandidates.ScreenRect(Engine, _focus) is { } rect && FocusCandidates.Reaches(Engine, _focus.Node, rect))
             SetFocus(_focus with { ScreenRect = rect });
+        else if (_focus != null && Above<PagingScroller>(_focus.Node) is { IsMoving: true })
+        {
+            // A page sliding away: the focus goes onto the page that comes once it has settled.
+            ring?.Hide();
+            _checkedVersion = -1;
+            return;
+        }
         else
             Rehome(FocusCandidates.Reachable(Engine));
         _checkedVersion = Engine.VisualVersion;
@@ -81,12 +98,35 @@ public sealed class KeyboardNavigation : Component
     {
         var candidates = FocusCandidates.Reachable(Engine);
         if (!Activate(candidates)) return;
+        var horizontal = direction is NavigationDirection.Left or NavigationDirection.Right;
+        // Sideways on a pager the arrows are its owner's: they turn its pages (the level map's seasons), and the
+        // highlight follows onto the page that comes.
+        if (horizontal && Above<PagingScroller>(_focus!.Node) != null) return;
         var from = _focus!.Centre;
+        if (!horizontal && Above<ScrollList>(_focus.Node) is { } list && MoveInList(list, from, direction, candidates)) return;
         var tiles = candidates.Where(c => c.IsTile).ToList();
         var buttons = candidates.Where(c => !c.IsTile).ToList();
         // From a tile the highlight stays on the board while there is a tile that way; from a button it goes anywhere.
         var next = _focus.IsTile ? NearestThatWay(from, direction, tiles) ?? NearestThatWay(from, direction, buttons) : NearestThatWay(from, direction, candidates);
         if (next != null) SetFocus(next);
+    }
+
+    /// <summary>
+    /// Up and down in a list stay in it: to the nearest entry that way, else, at the edge of what it shows, a wheel
+    /// notch of scrolling, as the mouse wheel over it would. False at the list's end, where the focus may leave it.
+    /// </summary>
+    private bool MoveInList(ScrollList list, Vector2 from, NavigationDirection direction, List<FocusTarget> candidates)
+    {
+        var inList = candidates.Where(c => Above<ScrollList>(c.Node) == list).ToList();
+        if (NearestThatWay(from, direction, inList) is { } next)
+        {
+            SetFocus(next);
+            return true;
+        }
+        var down = direction == NavigationDirection.Down;
+        if (down ? list.ScrollOffset >= list.MaxScrollOffset - ListEndSlack : list.ScrollOffset <= ListEndSlack) return false;
+        Engine.Input.Scroll(from, down ? -1f : 1f);
+        return true;
     }
 
     private void Tab(bool backwards)
@@ -142,13 +182,16 @@ public sealed class KeyboardNavigation : Component
 
     /// <summary>
     /// Puts the focus on the reachable tile nearest to where it was last (at first, the middle of the screen), else
-    /// on the nearest button; hides the ring while there is nothing to be on.
+    /// on the nearest button, keeping to the pager it was on (the next page's buttons after a page turn); hides the
+    /// ring while there is nothing to be on.
     /// </summary>
     private void Rehome(List<FocusTarget> candidates)
     {
         var origin = _lastCentre ?? new Vector2(Engine.Screen.Width, Engine.Screen.Height) / 2;
         var tiles = candidates.Where(c => c.IsTile).ToList();
-        var pool = tiles.Count > 0 ? tiles : candidates;
+        var pager = _focus == null ? null : Above<PagingScroller>(_focus.Node);
+        var onPager = pager == null ? [] : candidates.Where(c => Above<PagingScroller>(c.Node) == pager).ToList();
+        var pool = tiles.Count > 0 ? tiles : onPager.Count > 0 ? onPager : candidates;
         var index = SpatialNavigation.Closest(origin, pool.Select(c => c.Centre).ToList());
         if (index < 0)
         {
@@ -170,6 +213,14 @@ public sealed class KeyboardNavigation : Component
     {
         var index = SpatialNavigation.Nearest(from, direction, pool.Select(c => c.Centre).ToList());
         return index < 0 ? null : pool[index];
+    }
+
+    /// <summary>The running component of that kind on the node or the nearest node above, if any.</summary>
+    private static T? Above<T>(SceneNode node) where T : Component
+    {
+        for (var n = node; n != null; n = n.Parent)
+            if (n.GetComponent<T>() is { IsActiveAndEnabled: true } found) return found;
+        return null;
     }
 
     private void Deactivate()

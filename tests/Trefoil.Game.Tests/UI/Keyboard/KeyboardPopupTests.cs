@@ -61,10 +61,10 @@ public class KeyboardPopupTests
 
     [Theory]
     [MemberData(nameof(Popups))]
-    public void Escape_closes_each_popup_that_has_a_close_button_and_leaves_the_others_open(ShowPopup kind)
+    public void Escape_closes_each_popup_that_has_a_close_or_back_button_and_leaves_the_others_open(ShowPopup kind)
     {
         using var world = WithPopup(kind);
-        var closable = Pressable(world, kind).Any(n => n.Name == PopupStyle.CLOSE_BUTTON);
+        var closable = Pressable(world, kind).Any(n => BackKey.BackButtons.Contains(n.Name));
 
         world.PressKey(BackKey.KEY);
         world.Host.StepSeconds(1);
