@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Trefoil.Engine;
 using Trefoil.Engine.Drawing;
+using Trefoil.Engine.Input;
 using Trefoil.Engine.Scenes;
 using Trefoil.Engine.UI;
 
@@ -139,7 +140,7 @@ public sealed class SimulatedFullScreenAdView : Component
     // Closed in the frame's update, after every key handler has seen the ad still covering what is under it.
     private void OnKeyDown(string key)
     {
-        if (key == BackKey && CanClose) _backPressed = true;
+        if ((key is BackKey or GamepadInput.B or GamepadInput.Start) && CanClose) _backPressed = true;
     }
 
     protected override void Update()

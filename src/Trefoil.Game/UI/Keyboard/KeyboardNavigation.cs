@@ -90,7 +90,7 @@ public sealed class KeyboardNavigation : Component
             return;
         }
         else
-            Rehome(FocusCandidates.Reachable(Engine));
+            Rehome(FocusCandidates.Reachable(Engine), byKey: false);
         _checkedVersion = Engine.VisualVersion;
     }
 
@@ -176,26 +176,31 @@ public sealed class KeyboardNavigation : Component
             SetFocus(current);
             return true;
         }
-        Rehome(candidates);
+        Rehome(candidates, byKey: true);
         return false;
     }
 
     /// <summary>
     /// Puts the focus on the reachable tile nearest to where it was last (at first, the middle of the screen), else
-    /// on the nearest button, keeping to the pager it was on (the next page's buttons after a page turn); hides the
-    /// ring while there is nothing to be on.
+    /// on the nearest button: of the pager it was on (the next page's buttons after a page turn), else of what now
+    /// covers that place (a popup that came up over it), else, when a key asked for the focus or it was on a button,
+    /// any. A tile taken with nothing free left waits so for what comes (the next tiles, the result popup) rather
+    /// than going to a button aside. Hides the ring while there is nothing to be on.
     /// </summary>
-    private void Rehome(List<FocusTarget> candidates)
+    private void Rehome(List<FocusTarget> candidates, bool byKey)
     {
         var origin = _lastCentre ?? new Vector2(Engine.Screen.Width, Engine.Screen.Height) / 2;
-        var tiles = candidates.Where(c => c.IsTile).ToList();
-        var pager = _focus == null ? null : Above<PagingScroller>(_focus.Node);
-        var onPager = pager == null ? [] : candidates.Where(c => Above<PagingScroller>(c.Node) == pager).ToList();
-        var pool = tiles.Count > 0 ? tiles : onPager.Count > 0 ? onPager : candidates;
+        var pool = candidates.Where(c => c.IsTile).ToList();
+        if (pool.Count == 0 && _focus != null && Above<PagingScroller>(_focus.Node) is { } pager)
+            pool = candidates.Where(c => Above<PagingScroller>(c.Node) == pager).ToList();
+        if (pool.Count == 0 && Engine.Input.Raycast(origin) is { IsUi: true } cover && Canvas.Of(cover.Node) is { } canvas)
+            pool = candidates.Where(c => Canvas.Of(c.Node) == canvas).ToList();
+        if (pool.Count == 0 && (byKey || _focus is not { IsTile: true })) pool = candidates;
         var index = SpatialNavigation.Closest(origin, pool.Select(c => c.Centre).ToList());
         if (index < 0)
         {
-            _focus = null;
+            // A taken tile stays the place to come back to, so the wait goes on until something comes.
+            if (_focus is not { IsTile: true }) _focus = null;
             ring?.Hide();
             return;
         }

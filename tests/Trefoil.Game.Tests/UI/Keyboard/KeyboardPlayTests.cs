@@ -257,10 +257,11 @@ public class KeyboardPlayTests
         Assert.Equal(ShowPopup.Pause, world.Popups.showPopup);
         Assert.True(IsUnder(world.Keyboard.Focus!, pause.Node), $"The focus is on {world.Keyboard.Focus!.Name}.");
 
+        for (var i = 0; i < 10 && world.Keyboard.Focus?.Name != PopupStyle.CLOSE_BUTTON; i++) world.PressKey("Tab");
         world.PressKey("Enter");
-        world.Host.StepSeconds(0.8);
+        world.Host.StepSeconds(1.5); // the slide out, then the dim's fade
         Assert.Equal(ShowPopup.None, world.Popups.showPopup);
-        Assert.True(world.Keyboard.Focus?.GetComponent<ItemBase>() is { interactable: true });
+        Assert.True(world.Keyboard.Focus?.GetComponent<ItemBase>() is { interactable: true }, $"The focus is on {world.Keyboard.Focus?.Name}.");
     }
 
     private static bool IsUnder(Trefoil.Engine.Scenes.SceneNode node, Trefoil.Engine.Scenes.SceneNode ancestor)

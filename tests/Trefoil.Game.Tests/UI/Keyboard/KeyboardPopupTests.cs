@@ -69,7 +69,8 @@ public class KeyboardPopupTests
         world.PressKey(BackKey.KEY);
         world.Host.StepSeconds(1);
 
-        Assert.Equal(closable ? ShowPopup.None : kind, world.Popups.showPopup);
+        // Closed, it may hand back to the popup it replaced (the policy and the rating go back to the settings).
+        Assert.Equal(closable, world.Popups.showPopup != kind);
         Assert.False(world.Popup(ShowPopup.Pause)!.Node.ActiveSelf && kind != ShowPopup.Pause, "Escape under a popup paused the game.");
     }
 
