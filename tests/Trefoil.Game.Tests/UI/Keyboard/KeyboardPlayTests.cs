@@ -245,6 +245,27 @@ public class KeyboardPlayTests
     }
 
     [Fact]
+    public void A_pick_key_during_a_flight_takes_the_next_tile_as_a_tap_would_and_the_flying_tile_takes_nothing()
+    {
+        using var world = InPlay(Row); // faces 1, 1, 1, 2, 2, 2, 3, 3, 3 from the left
+        world.HighlightWithArrows(world.Tile(0, 0, 2));
+        world.PressKey("Enter");
+        var flying = world.Tile(0, 0, 2);
+
+        // Still in flight: the highlight has gone to a neighbour, which a key takes, and a tap takes another tile.
+        var neighbour = world.Keyboard.Focus!.GetComponent<ItemBase>()!;
+        Assert.Contains(neighbour.c, new[] { 1, 3 });
+        world.PressKey("Enter");
+        world.Tap(world.Tile(0, 0, 5));
+        world.Tap(flying);
+        Assert.True(world.Board.isMoving);
+        world.Settle();
+
+        Assert.Equal(new[] { flying, neighbour, world.Tile(0, 0, 5) }.ToHashSet(), world.Board.BarItemBases.ToHashSet());
+        Assert.Equal(3, world.Board.BarItemBases.Count);
+    }
+
+    [Fact]
     public void Focus_on_a_button_that_goes_away_moves_to_what_is_on_top_and_back_to_the_board()
     {
         using var world = InPlay(Row);
