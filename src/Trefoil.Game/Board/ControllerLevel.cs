@@ -15,6 +15,7 @@ using Trefoil.Game.Flow;
 using Trefoil.Game.Level;
 using Trefoil.Game.Player;
 using Trefoil.Game.UI;
+using Trefoil.Kit.Ads;
 using Trefoil.Kit.Core;
 using Trefoil.Kit.RemoteConfig;
 
@@ -109,6 +110,7 @@ public sealed partial class ControllerLevel : Singleton<ControllerLevel>
     private float _timeStart;
     private float _time;
     private bool _isFirst = true;
+    private AdsManager? _ads;
 
     /// <summary>The state of the board in play and its rules.</summary>
     public BoardModel Model => _model ??= new BoardModel(new BoardCounters(Engine.Prefs));
@@ -254,6 +256,8 @@ public sealed partial class ControllerLevel : Singleton<ControllerLevel>
     public int CurrentLevelForTracking => PlayerData.Instance?.GetCurrentLevelID() ?? 0;
 
     private static int nLevel => GameManager.Instance?.nLevel ?? 0;
+
+    private bool AdCoversGame => (_ads ??= Kernel.FindService<AdsManager>())?.IsAdCoveringGame() == true;
 
     protected override void OnEnable() => Engine.Screen.Resized += OnScreenResized;
 
@@ -582,7 +586,8 @@ public sealed partial class ControllerLevel : Singleton<ControllerLevel>
             CheckInternet();
         }
 
-        if (!timerActive) return;
+        // An ad over the game holds the play and idle timers, as a phone's pause would.
+        if (!timerActive || AdCoversGame) return;
         _timeStart += dt;
         nTime = (int)_timeStart;
         _idleTime += dt;

@@ -63,6 +63,9 @@ public sealed class GameManager : Singleton<GameManager>
     public UIToast? notice;
 
     private int _runningFades;
+
+    /// <summary>A fade of the mask is running: a level change is on its way.</summary>
+    public bool IsFading => _runningFades > 0;
     private bool _levelRequested;
     private int _tutorialLevel;
 
@@ -259,7 +262,10 @@ public sealed class GameManager : Singleton<GameManager>
         GetLevelData(record.currentSeasonID, record.currentSeasonLevelID, false);
     }
 
-    /// <summary>Drops the stored board and starts the current level afresh; in the tutorial, the tutorial level on the board.</summary>
+    /// <summary>
+    /// Drops the stored board and starts the current level afresh, then offers the retry's interstitial; in the
+    /// tutorial, the tutorial level on the board.
+    /// </summary>
     public void ResetLevel(bool isGameOver)
     {
         if (isGameOver) RestartMusic();
@@ -272,6 +278,7 @@ public sealed class GameManager : Singleton<GameManager>
         var record = Player.GetUserData;
         GetLevelData(record.currentSeasonID, record.currentSeasonLevelID, false);
         Board.UseBoosterCount = 0;
+        LevelInterstitial.Offer(LevelInterstitial.CLICK_RETRY, Player.GetCurrentLevelID());
     }
 
     /// <summary>Stores the board snapshot the board controller hands over as the player record's stored board.</summary>

@@ -5,6 +5,7 @@ using Trefoil.Engine.Tweens;
 using Trefoil.Engine.UI;
 using Trefoil.Game.Board;
 using Trefoil.Game.Flow;
+using Trefoil.Game.Player;
 using Trefoil.Game.Sound;
 
 namespace Trefoil.Game.UI;
@@ -106,7 +107,10 @@ public sealed class UIPopupWin : UIPopupBase
         });
     }
 
-    /// <summary>The "next" button: leaves the popup and starts the level the win made current.</summary>
+    /// <summary>
+    /// The "next" button: leaves the popup and starts the level the win made current, then offers the rating prompt
+    /// when due, or else the next level's interstitial.
+    /// </summary>
     public void OnNextLevelButtonClick()
     {
         if (!_isOpen) return;
@@ -122,7 +126,8 @@ public sealed class UIPopupWin : UIPopupBase
         if (ControllerLevel.Instance is not { } board) yield break;
         board.timerActive = true;
         board.EScreen = EScreenName.Ingame;
-        board.CheckShowRating();
+        if (board.CheckShowRating()) yield break;
+        if (PlayerData.Instance is { } player) LevelInterstitial.Offer(LevelInterstitial.NEXT_LEVEL, player.GetCurrentLevelID());
     }
 
     private void PlayEffects()

@@ -82,6 +82,15 @@ public abstract class AdsInstance : Component
     public abstract bool IsVideoAdsReady();
     public abstract bool IsInterstitialReady();
     public abstract void ShowInterstitial(bool isOnFocus);
+
+    /// <summary>
+    /// Whether <see cref="ShowInterstitial"/> with <paramref name="isOnFocus"/> would put an ad on screen now; the
+    /// manager asks it just before the show, so an ad that went in the meantime is not reported as shown.
+    /// </summary>
+    public virtual bool CanShowInterstitial(bool isOnFocus) => IsInterstitialReady();
+
+    /// <summary>A full-screen ad of this network (or a page an ad opened) covers the game now.</summary>
+    public virtual bool IsFullScreenAdOnScreen() => IntersIsShowing() || VideoIsShowing();
     public abstract void CheckShowBanner();
     public abstract bool BannerIsShowing();
     public abstract bool IntersIsShowing();

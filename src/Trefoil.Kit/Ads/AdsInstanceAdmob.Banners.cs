@@ -15,6 +15,9 @@ public sealed partial class AdsInstanceAdmob
     /// <summary>Game seconds after the advertiser's page closes during which the manager's BannerOpened keeps ads away.</summary>
     public const float BANNER_OPENED_HOLD = 5f;
 
+    // The advertiser's page a banner tap opened is over the game.
+    private bool _bannerPageOnScreen;
+
     public override void CheckShowBanner()
     {
         if (_banner.State is AdsState.NotStart or AdsState.Failed or AdsState.Closed) RequestBanner(_banner);
@@ -223,6 +226,7 @@ public sealed partial class AdsInstanceAdmob
             return;
         }
         AdsManager.BannerOpened = true;
+        _bannerPageOnScreen = true;
         Later(BANNER_NOTICE_DELAY, realTime: false, () => OnBannerShow.Invoke(false));
         Say("HandleBannerAdOpened event received");
     }
@@ -233,6 +237,7 @@ public sealed partial class AdsInstanceAdmob
         if (IsDestroyed) return;
         if (slot.Rules.Format == AdFormat.Banner)
         {
+            _bannerPageOnScreen = false;
             Later(BANNER_OPENED_HOLD, realTime: false, () => AdsManager.BannerOpened = false);
             if (slot.View != view) return;
             DestroyBanner();

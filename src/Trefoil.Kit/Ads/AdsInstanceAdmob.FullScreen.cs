@@ -24,6 +24,11 @@ public sealed partial class AdsInstanceAdmob
         if (_inters.CanShow) _inters.Ad!.Show();
     }
 
+    public override bool CanShowInterstitial(bool isOnFocus) =>
+        (isOnFocus && useOpenAdsAsInterstitial.Value && CanShowOpenAds()) || _inters.CanShow;
+
+    public override bool IsFullScreenAdOnScreen() => InterstitialOnScreen() || _rewarded.OnScreen || _bannerPageOnScreen;
+
     public override void ShowVideoAds()
     {
         if (_rewarded.CanShow) ShowRewarded(_rewarded, () => VideoRewarded.Invoke());
@@ -50,13 +55,15 @@ public sealed partial class AdsInstanceAdmob
     /// <summary>Shows the app-open ad when one can be shown and none is on screen; its notifications are subscribed now.</summary>
     private bool ShowOpenAds()
     {
-        var ad = _open.Ad;
-        if (ad == null || !ad.CanShowAd() || _open.State == AdsState.Showing) return false;
+        if (!CanShowOpenAds()) return false;
+        var ad = _open.Ad!;
         Subscribe(_open, ad);
         Log.Debug("show open ads");
         ad.Show();
         return true;
     }
+
+    private bool CanShowOpenAds() => _open.CanShow && _open.State != AdsState.Showing;
 
     private void ShowRewarded(FullScreenSlot slot, Action onRewarded)
     {

@@ -1,10 +1,7 @@
-// The interstitial show policy, the return-to-app interstitial and the analytics records of each show come with
-// the ad manager's own work; this is what the adapters need of it.
 using System.Collections;
 using Trefoil.Engine;
 using Trefoil.Engine.Logging;
 using Trefoil.Engine.Routines;
-using Trefoil.Kit.Analytics;
 using Trefoil.Kit.Core;
 using Trefoil.Kit.RemoteConfig;
 
@@ -14,16 +11,18 @@ namespace Trefoil.Kit.Ads;
 /// The kit's entry point for advertising, reached through the kernel's service registry. It chooses its active
 /// adapters among the <see cref="AdsInstance"/> components on its node (by the remote "mediation_platform"), sets
 /// them up half a second after it starts, and keeps them in the order they report ready; every show and every
-/// banner order goes through that list. A rewarded video is shown by the first ready adapter that has one, and the
-/// caller's reward action runs on the main thread when the network reports the reward; when no video is ready a
-/// request does nothing at all. It holds the run's blocking flags, which the adapters raise and lower.
+/// banner order goes through that list. It owns the show policy of interstitials (blocking flags, start level, time
+/// gap), shows them behind the loading cover, shows rewarded videos, answers the app's return with an interstitial,
+/// and reports every show to the analytics and attribution back ends. It holds the run's blocking flags, which the
+/// adapters raise and lower.
 /// </summary>
-public sealed class AdsManager : BaseService
+public partial class AdsManager : BaseService
 {
     /// <summary>Game seconds after start before the adapters are set up.</summary>
     public const float SETUP_DELAY = 0.5f;
     /// <summary>Real seconds after a video closes during which other ads stay blocked.</summary>
     public const double VIDEO_CLOSED_HOLD = AdsInstanceAdmob.FLAG_HOLD_SECONDS;
+    public const string PLAY_TIMES_OR_LEVEL_KEY = "PlayTimesOrLevel";
 
     /// <summary>The current run's ad state; the static members below read and write it.</summary>
     public static AdsManagerState State => RunContext.Current.Get<AdsManagerState>();
@@ -70,15 +69,28 @@ public sealed class AdsManager : BaseService
         set => State.NotShowBanner = value;
     }
 
-    /// <summary>When the last full-screen ad started; a rewarded show and the consent form stamp it with the game clock.</summary>
+    /// <summary>
+    /// When the last full-screen ad started, always read against the real clock: an interstitial stamps the real
+    /// clock, a rewarded show and the consent form the game clock, which lags it by the time spent suspended.
+    /// </summary>
     public static float lastTimeShowInters
     {
         get => State.LastTimeShowInters;
         set => State.LastTimeShowInters = value;
     }
 
+    /// <summary>Invoked with true when the interstitial of a return to the app was not shown.</summary>
+    public static Action<bool>? OnInterstitialAdsNotShow
+    {
+        get => State.OnInterstitialAdsNotShow;
+        set => State.OnInterstitialAdsNotShow = value;
+    }
+
     /// <summary>Scene data: <see cref="Initialized"/> also waits for consent.</summary>
     public bool waitConsentForm = true;
+
+    /// <summary>Scene data: the interstitial of a return to the app is refused below the start level too.</summary>
+    public bool inFocusIntersLevelCondition = true;
 
     /// <summary>True once every ready adapter reports its consent ready (set when the last adapter reports ready).</summary>
     public bool ConsentReady;
@@ -86,16 +98,31 @@ public sealed class AdsManager : BaseService
     /// <summary>Invoked once when all active adapters are ready, then cleared.</summary>
     public readonly BaseAction onReady = new();
 
-    /// <summary>Invoked with true when a video is loaded and with false when it is opened or dropped.</summary>
-    public readonly BooleanAction onVideoLoaded = new();
-
     /// <summary>Invoked when the player has earned the reward of the video on screen.</summary>
     public readonly BaseAction onVideoRewarded = new();
+
+    /// <summary>Invoked with true when a video is loaded and with false when it is opened or dropped.</summary>
+    public readonly BooleanAction onVideoLoaded = new();
 
     /// <summary>Invoked with true or false when an adapter's banner becomes visible or invisible.</summary>
     public readonly BooleanAction onBannerShow = new();
 
+    /// <summary>Invoked with true every time the manager shows an interstitial.</summary>
+    public readonly BooleanAction onInterstitialShow = new();
+
     public bool isVideoReady;
+
+    /// <summary>Nothing reads or writes it.</summary>
+    public int testSwitch;
+
+    private readonly IntAction _onAnAdsInstanceInitialized = new();
+    private readonly List<AdsInstance> _readyAdsInstances = [];
+    private readonly Dictionary<Type, AdsInstance> _screenContainer = [];
+    private AdsInstance[] _adsInstances = [];
+    private PlayerPrefRemoteString? _mediationPlatform;
+    private PlayerPrefInt? _playTimesOrLevel;
+    private AdClocks? _clocks;
+    private bool _initilized;
 
     /// <summary>True once all active adapters reported ready.</summary>
     public bool TrueInitialized { get; private set; }
@@ -103,22 +130,23 @@ public sealed class AdsManager : BaseService
     /// <summary>Game seconds at the last rewarded show attempt.</summary>
     public float TimeStartVideo { get; private set; }
 
-    /// <summary>The placement of the video on screen, or of the last one shown.</summary>
-    public string RewardedPlacement { get; private set; } = "";
-
-    private readonly IntAction _onAnAdsInstanceInitialized = new();
-    private readonly List<AdsInstance> _readyAdsInstances = [];
-    private readonly Dictionary<Type, AdsInstance> _screenContainer = [];
-    private AdsInstance[] _adsInstances = [];
-    private PlayerPrefRemoteString? _mediationPlatform;
-    private Action? _rewardedAction;
-    private KorvaLogVideoRewarded? _videoLog;
-    private bool _initilized;
+    /// <summary>Game seconds at the last interstitial show attempt.</summary>
+    public float TimeStartInters { get; private set; }
 
     public override bool Initialized
     {
         get => _initilized && (!waitConsentForm || ConsentReady);
         set => _initilized = value;
+    }
+
+    /// <summary>The game clock, the real clock and the wall clock, each read where its rule says.</summary>
+    public AdClocks Clocks => _clocks ??= new AdClocks(Engine.Time);
+
+    /// <summary>A stored number the game may keep; nothing in the kit reads it.</summary>
+    public int PlayTimesOrLevel
+    {
+        get => PlayTimesOrLevelPref.Value;
+        set => PlayTimesOrLevelPref.Value = value;
     }
 
     /// <summary>The active adapters, in component order.</summary>
@@ -132,51 +160,18 @@ public sealed class AdsManager : BaseService
     /// <summary>Stamps the last-ad time with the game clock, so no interstitial follows within the time gap.</summary>
     public static void FakeLastTimeShowBanner() => lastTimeShowInters = GameEngine.Current?.Time.Time ?? 0f;
 
-    /// <summary>Whether a ready adapter has a rewarded video loaded and can show it now.</summary>
-    public bool IsVideoAdsReady() => _readyAdsInstances.Any(a => a.IsVideoAdsReady());
-
-    public bool IsVideoShowing() => _readyAdsInstances.Any(a => a.VideoIsShowing());
-
-    public bool IsIntersShowing() => _readyAdsInstances.Any(a => a.IntersIsShowing());
-
-    /// <summary>The first ready adapter with an interstitial ready, or null.</summary>
-    public AdsInstance? GetInterstitialAds()
-    {
-        if (_readyAdsInstances.Count == 0) Log.Error("Korva no AdsIntance initialized");
-        var adapter = _readyAdsInstances.FirstOrDefault(a => a.IsInterstitialReady());
-        if (adapter != null) Log.Debug("ads ready:" + adapter);
-        return adapter;
-    }
-
-    public bool IsInterstitialAdsReady() => GetInterstitialAds() != null;
-
-    public void AddOnVideoLoaded(Action<bool> setActiveAds) => onVideoLoaded.Action += setActiveAds;
-
     /// <summary>
-    /// Shows a rewarded video for a placement; <paramref name="rewardedAction"/> runs on the main thread when the
-    /// network reports the reward. Nothing happens when no video is ready, so the action of a video on screen is
-    /// never replaced. <paramref name="logs"/> name the reward for the logs.
+    /// The game should stand still: the loading cover is up, or an ad (or a page an ad opened) is over the game.
+    /// The level's play timer does not run meanwhile.
     /// </summary>
-    public void ShowVideoAds(Action rewardedAction, string placementName, params (string Name, string Value)[] logs)
-    {
-        ArgumentNullException.ThrowIfNull(rewardedAction);
-        KorvaAnalyticTracker.RewardedLogName = placementName;
-        TimeStartVideo = Engine.Time.Time;
-        var adapter = _readyAdsInstances.FirstOrDefault(a => a.IsVideoAdsReady());
-        if (adapter == null) return;
+    public bool IsAdCoveringGame() =>
+        LoadingTransition.Instance?.IsShowing == true || _readyAdsInstances.Any(a => a.IsFullScreenAdOnScreen());
 
-        RewardedPlacement = placementName;
-        _videoLog = KorvaLogCreator.CreateDefaultLogRewarded(placementName, "", "",
-            logs.Select(l => new LogParameter(l.Name, l.Value)).ToArray());
-        _rewardedAction = rewardedAction;
-        isVideoReady = false;
-        adapter.ShowVideoAds();
-        VideoOpened = true;
-        lastTimeShowInters = Engine.Time.Time;
-        UIDebugLog.Log($"ShowVideoAds placement={placementName}{Describe(logs)}", LogType.Ads);
-        Kernel.LogStartVideo(placementName);
-        new KorvaLogScreenView(nameof(ParameterValue.RewardedAds), saveLastScreen: false).Post();
-    }
+    /// <summary>A false answer refuses every interstitial, without a message.</summary>
+    public virtual bool CustomValid() => true;
+
+    /// <summary>A false answer refuses the interstitial of a return to the app.</summary>
+    public virtual bool OnApplicationFocusValid() => true;
 
     /// <summary>Clears <see cref="NotShowBanner"/> and asks every ready adapter for its banners.</summary>
     public void StartEnableBanner()
@@ -238,10 +233,25 @@ public sealed class AdsManager : BaseService
         _onAnAdsInstanceInitialized.Action += CheckInitialized;
         onVideoLoaded.Action += OnVideoLoadedChangedHandler;
         onVideoRewarded.Action += OnVideoFinishHandler;
+        onBannerShow.Action += OnBannerShowHandler;
         _adsInstances = ChooseAdapters();
         StartRoutine(SetUpAdapters());
         _initilized = true;
     }
+
+    protected override void OnEnable()
+    {
+        Engine.ApplicationFocus += OnApplicationFocus;
+        Engine.ApplicationPause += OnApplicationPause;
+    }
+
+    protected override void OnDisable()
+    {
+        Engine.ApplicationFocus -= OnApplicationFocus;
+        Engine.ApplicationPause -= OnApplicationPause;
+    }
+
+    private PlayerPrefInt PlayTimesOrLevelPref => _playTimesOrLevel ??= new PlayerPrefInt(Engine.Prefs, PLAY_TIMES_OR_LEVEL_KEY);
 
     /// <summary>
     /// One adapter on the node is active whatever the platform says. With more: an empty platform value makes the
@@ -287,31 +297,14 @@ public sealed class AdsManager : BaseService
         ConsentReady = _readyAdsInstances.All(a => a.ConsentReady);
     }
 
-    private void OnVideoLoadedChangedHandler(bool loaded) => isVideoReady = IsVideoAdsReady();
+    // The game subscribes to onBannerShow itself; the manager has nothing to do on it.
+    private void OnBannerShowHandler(bool visible) { }
 
-    // Each reward runs its action once: a second report for the same video finds none.
-    private void OnVideoFinishHandler()
+    /// <summary>Runs an action the caller handed over; its failure is logged and does not stop the ad flow.</summary>
+    private static void RunAction(Action? action, string what)
     {
-        var action = _rewardedAction;
-        _rewardedAction = null;
-        isVideoReady = IsVideoAdsReady();
-        if (action == null)
-        {
-            UIDebugLog.Log("reward reported with no video waiting for one", LogType.Ads);
-            return;
-        }
-        UIDebugLog.Log("video rewarded placement=" + RewardedPlacement, LogType.Ads);
+        if (action == null) return;
         try { action(); }
-        catch (Exception e) { Log.Exception($"Reward action of {RewardedPlacement} failed", e); }
-        _videoLog?.Post();
-        Kernel.LogAppFlyer(EventNameEnumForAf.video_rewarded);
-        Kernel.LogAppFlyer(EventNameEnumForAf.af_ad_view, [new LogParameter(ParameterEnum.af_adrev_ad_type, nameof(EventNameEnum.video_rewarded))]);
-    }
-
-    private static string Describe((string Name, string Value)[] logs)
-    {
-        var text = "";
-        foreach (var (name, value) in logs) text += $" {name}={value}";
-        return text;
+        catch (Exception e) { Log.Exception(what + " failed", e); }
     }
 }

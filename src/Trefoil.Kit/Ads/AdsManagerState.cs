@@ -2,7 +2,8 @@ namespace Trefoil.Kit.Ads;
 
 /// <summary>
 /// The ad manager's state for the whole run, behind its static members: the blocking flags the adapters raise
-/// and lower, the stamp of the last full-screen ad, and the banner's height and switch.
+/// and lower, the stamp of the last full-screen ad, the banner's height and switch, and the game's hook for an
+/// on-focus interstitial that was not shown.
 /// </summary>
 public sealed class AdsManagerState
 {
@@ -13,4 +14,5 @@ public sealed class AdsManagerState
     public float BannerHeight { get; set; }
     public float LastTimeShowInters { get; set; } = -999f;
     public bool NotShowBanner { get; set; }
+    public Action<bool>? OnInterstitialAdsNotShow { get; set; }
 }

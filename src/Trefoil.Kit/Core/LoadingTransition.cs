@@ -56,6 +56,9 @@ public sealed class LoadingTransition : Component
 
     public void Hide() => Node.SetActive(false);
 
+    /// <summary>The cover is up (fading in, holding or fading out).</summary>
+    public bool IsShowing => Node.ActiveSelf;
+
     /// <summary>Shows the cover, fades it in over <see cref="FADE_SECONDS"/> of real time, then holds before the ad.</summary>
     public IEnumerator LoadingIn(int index)
     {
