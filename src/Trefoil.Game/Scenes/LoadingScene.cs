@@ -73,7 +73,7 @@ public static class LoadingScene
     }
 
     /// <summary>The loading cover: a dark screen with a caption and a blinking dot, hidden until the ad manager raises it.</summary>
-    private static SceneNode BuildCover()
+    public static SceneNode BuildCover()
     {
         var node = new SceneNode("LoadingTransition");
         UiBuilder.AddCanvas(node, matchWidthOrHeight: CanvasMatch);

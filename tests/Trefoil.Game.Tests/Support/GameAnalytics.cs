@@ -30,7 +30,12 @@ internal sealed class GameAnalytics : IDisposable
         _remote = new JsonRemoteConfigBackend(new FileDocumentSource(document), engine.Time.WallClock);
         _backends = AnalyticsBackends.Open(_folder, "1.2.3", engine.Time.WallClock, new OtlpExportSettings());
         var node = new SceneNode("Analytics", kit);
-        var remote = node.AddComponent(new RemoteConfigController { Backend = _remote, defaultRemoteDatabase = KitRemoteDefaults.CreateDatabase() });
+        var remote = node.AddComponent(new RemoteConfigController
+        {
+            Backend = _remote,
+            defaultRemoteDatabase = KitRemoteDefaults.CreateDatabase(),
+            defaultConfigs2 = KitRemoteDefaults.CreateTextKeyDefaults(),
+        });
         node.AddComponent(new FireBaseController { Backend = _backends.Analytics, remoteConfigController = remote });
         new SceneNode("Attribution", kit).AddComponent(new AppFlyerController { Backend = _backends.Attribution });
     }

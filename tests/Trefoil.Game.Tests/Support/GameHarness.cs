@@ -450,7 +450,8 @@ internal sealed class GameHarness : IDisposable
 
     /// <summary>
     /// The kit's kernel; with analytics, its analytics side over a spool; with ads, the remote configuration with the
-    /// built-in defaults (unless analytics brought one) and the ad manager with its adapters over the simulated network.
+    /// built-in defaults (unless analytics brought one), the ad manager with its adapters over the simulated network, and the
+    /// loading cover.
     /// </summary>
     private void AddKit(SimulatedAdSettings? ads, bool analytics)
     {
@@ -470,6 +471,8 @@ internal sealed class GameHarness : IDisposable
             Kernel.InternetReachability = new NetworkInterfaceReachability(NetworkReachability.ReachableViaLocalAreaNetwork);
             Network = new SimulatedAdNetwork(Engine, ads);
             Ads = SimulatedAdsNode.Build(kit, Network);
+            // The loading cover the ad manager raises around an interstitial, as the boot scene leaves it.
+            Engine.Scenes.Persistent.Add(LoadingScene.BuildCover());
         }
         Engine.Scenes.Persistent.Add(kit);
     }

@@ -158,6 +158,32 @@ public class InterstitialShowTests
     }
 
     [Fact]
+    public void An_ad_waits_behind_the_cover_while_the_game_moves_and_is_given_up_when_it_does_not_stand_still()
+    {
+        using var ads = new AdsKit(AdsKit.Quick);
+        var cover = AddCover(ads);
+        var game = new GameInMotion { Moving = true };
+        ads.Engine.Run.Register<IInterstitialHold>(game);
+        ads.WaitForLoaded(AdFormat.Interstitial);
+        var actions = 0;
+
+        ads.Manager.ShowInterstitial(Record("next_level"), false, false, () => actions++, 0);
+        ads.StepSeconds(CoverIn + AdsManager.HOLD_LIMIT_SECONDS / 2);
+        var whileMoving = Interstitial(ads) != null;
+        ads.StepSeconds(AdsManager.HOLD_LIMIT_SECONDS + 1);
+        var givenUp = (Interstitial(ads) == null, cover.IsShowing, actions);
+        game.Moving = false;
+        AdsManager.lastTimeShowInters = -999;
+        ads.Manager.ShowInterstitial(Record("next_level"), false, false, null, 0);
+        ads.StepSeconds(CoverIn + 0.1);
+
+        Assert.False(whileMoving);
+        Assert.Equal((true, false, 1), givenUp);
+        Assert.Equal(1, ads.Log.Count("Couldn't show inters Ads : the game is still moving, placement=next_level"));
+        Assert.NotNull(Interstitial(ads));
+    }
+
+    [Fact]
     public void Without_a_cover_the_ad_shows_at_once_and_the_action_runs_right_after_it()
     {
         using var ads = new AdsKit(AdsKit.Quick);
@@ -216,6 +242,13 @@ public class InterstitialShowTests
         Assert.Equal((true, false), afterClose);
         Assert.False(AdsManager.OpenAdsOrInterstitialOpened);
         Assert.Equal(1, ads.Log.Count("Couldn't start inters Ads :'OpenAdsOrInterstitialOpened:True"));
+    }
+
+    /// <summary>The game's side of the hold, as a test sets it.</summary>
+    private sealed class GameInMotion : IInterstitialHold
+    {
+        public bool Moving { get; set; }
+        public bool IsHolding => Moving;
     }
 
     /// <summary>A loading cover as the boot scene builds it: a canvas group for its alpha and a blocker for taps.</summary>
