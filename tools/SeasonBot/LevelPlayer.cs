@@ -2,7 +2,7 @@ namespace SeasonBot;
 
 /// <summary>
 /// Plays the level on the board until it is won or lost, closing any popup that comes up in between
-/// (the rating prompt, a notice). Every wait is bounded by a frame cap.
+/// (the rating prompt, a notice) and any full-screen ad once it can be closed. Every wait is bounded by a frame cap.
 /// </summary>
 public static class LevelPlayer
 {
@@ -31,6 +31,9 @@ public static class LevelPlayer
             {
                 case MoveResult.Tapped:
                     taps++;
+                    misses = 0;
+                    break;
+                case MoveResult.Missed when AdCloser.TryClose(game):
                     misses = 0;
                     break;
                 case MoveResult.Missed when ++misses > MaxMissesInARow:
