@@ -119,6 +119,24 @@ public class InterstitialPolicyTests
         Assert.True(ads.Manager.CheckConditionTimeGap(1000));
     }
 
+    [Theory]
+    [InlineData(-24)]
+    [InlineData(24)]
+    public void The_wall_clock_set_back_or_forward_between_two_ads_moves_no_gap(int hours)
+    {
+        using var ads = ReadyWithInterstitial("""{"interstitial_time_gap": 30}""");
+        Assert.True(ads.Manager.ShowInterstitial("next_level", isOnFocus: false, 1000));
+        ads.TapClose(InterstitialShowTests.Interstitial(ads)!);
+
+        ads.Kit.Host.WallClock.Advance(TimeSpan.FromHours(hours));
+        ads.StepSeconds(20);
+        var within = ads.Manager.CheckConditionTimeGap(1000);
+        ads.StepSeconds(10);
+
+        Assert.False(within);
+        Assert.True(ads.Manager.CheckConditionTimeGap(1000));
+    }
+
     [Fact]
     public void Without_an_ad_loaded_the_policy_refuses_and_reports_it_at_most_once_a_minute_online_and_never_within_a_minute_of_an_ad()
     {
