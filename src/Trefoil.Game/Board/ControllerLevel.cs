@@ -144,6 +144,9 @@ public sealed partial class ControllerLevel : Singleton<ControllerLevel>
     /// <summary>A tile flies to or from the bar, a triple has not finished merging, or a hint's tiles are still to come.</summary>
     public bool isMoving => _flights > 0 || _hintRunning || Model.Triples.Count > 0;
 
+    /// <summary>Merge effects are still playing on the board.</summary>
+    public bool EffectsPlaying => wrapperEffects is { Children.Count: > 0 };
+
     /// <summary>Changes whenever a board is built; a reward asked for on one board is not granted on the next.</summary>
     public int BoardVersion => Model.Version;
 

@@ -399,6 +399,16 @@ internal sealed class GameHarness : IDisposable
     private bool HandPointsAt(Rect rect) =>
         Hand.Node.ActiveInHierarchy && Hand.image!.Color.A > 0.99f && rect.Contains(Hand.FingertipScreenPoint);
 
+    /// <summary>
+    /// Steps until the second tutorial level, which follows the first one's last merge effects under the fade,
+    /// has opened and the fade has cleared, then lets the hand reach its tile.
+    /// </summary>
+    public void WaitForSecondTutorialLevel()
+    {
+        StepUntil(() => Tutorial.StateTut2 == 1 && !MaskActive);
+        Host.StepSeconds(0.5);
+    }
+
     private Rect TileScreenRect(ItemBase tile)
     {
         var centre = ScreenPointOf(tile);

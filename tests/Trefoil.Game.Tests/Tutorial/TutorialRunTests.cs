@@ -54,7 +54,7 @@ public class TutorialRunTests
         world.Tap(world.Tile(0, 0, 0));
         world.Host.StepSeconds(0.2);
         Assert.False(world.Hand.Node.ActiveSelf);
-        world.Host.StepSeconds(1.5);
+        world.WaitForSecondTutorialLevel();
 
         // Second level: its first tile went to the bar by itself; the hand is on the tile that freed.
         Assert.Equal(4, board.boardLayers.Count);

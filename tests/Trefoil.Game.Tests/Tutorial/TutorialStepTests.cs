@@ -24,6 +24,74 @@ public class TutorialStepTests
     }
 
     [Fact]
+    public void Off_the_hands_path_the_last_triple_step_begins_when_only_its_three_tiles_are_left_on_the_board()
+    {
+        var world = GameHarness.Create(GameOptions.Shipped);
+        // The tile covering the final triple first, so its tiles come free one by one while others still are.
+        (int Layer, int Row, int Column)[] picks = [(1, 1, 1), (1, 1, 2), (1, 2, 0), (1, 2, 1), (1, 3, 1), (0, 2, 2)];
+        for (var i = 0; i < picks.Length - 1; i++)
+        {
+            world.PickAndMerge(world.Tile(picks[i].Layer, picks[i].Row, picks[i].Column));
+            Assert.Equal(("WELCOME!", "Clear the game field"), world.Text);
+            Assert.Equal(1, world.Tutorial.StateTut1);
+        }
+        Assert.Contains(world.FreeTiles, t => t.layerIndex == 0 && t.r < 2);
+
+        world.Tap(world.Tile(0, 2, 2));
+
+        Assert.Equal(("Great!", "Let's merge 3 other tiles"), world.Text);
+        Assert.Equal(2, world.Tutorial.StateTut1);
+        world.Settle();
+        var last = new[] { world.Tile(0, 0, 0), world.Tile(0, 0, 1), world.Tile(0, 1, 0) };
+        Assert.All(last, t => Assert.True(t.interactable));
+        Assert.Contains(last, world.HandPointsAt);
+
+        foreach (var tile in last) world.PickAndMerge(tile);
+        world.WaitForSecondTutorialLevel();
+        Assert.Equal(4, world.Board.boardLayers.Count);
+    }
+
+    [Fact]
+    public void The_second_level_comes_under_the_levels_fade_once_the_first_levels_last_merge_effects_are_over()
+    {
+        var world = GameHarness.Create(GameOptions.Shipped);
+        PickAlongTheHand(world, HandPath.Length - 1);
+        world.Tap(world.Tile(0, 0, 0));
+
+        world.StepUntil(() => world.Board.totalTile == 0 && world.Board.EffectsPlaying);
+        var firstLevel = world.Board.boardLayers[0];
+        // While the effects play the first level's board stays and no fade has begun.
+        while (world.Board.EffectsPlaying)
+        {
+            Assert.False(world.MaskActive);
+            Assert.Same(firstLevel, world.Board.boardLayers[0]);
+            world.Host.StepFrames(1);
+        }
+
+        world.StepUntil(() => world.MaskActive);
+        Assert.Equal(2, world.Board.boardLayers.Count);
+        world.StepUntil(() => world.Board.boardLayers.Count == 4);
+        Assert.Equal(1f, world.Game.mask!.Color.A);
+        world.WaitForSecondTutorialLevel();
+        Assert.True(world.HandPointsAt(world.Tile(2, 0, 0)));
+    }
+
+    [Fact]
+    public void Skipping_while_the_second_level_is_on_its_way_leaves_the_tutorial_for_level_1_and_no_tutorial_level_follows()
+    {
+        var world = GameHarness.Create(GameOptions.Shipped);
+        PickAlongTheHand(world, HandPath.Length - 1);
+        world.Tap(world.Tile(0, 0, 0));
+        world.StepUntil(() => world.MaskActive);
+
+        world.Tutorial.OnClickSkipTut();
+        world.StepUntil(() => !world.MaskActive);
+        world.Host.StepSeconds(1.0);
+
+        TutorialRunTests.AssertOnFirstLevel(world);
+    }
+
+    [Fact]
     public void A_tile_picked_while_the_shuffle_is_introduced_skips_the_shuffle_step_and_the_next_pick_introduces_undo()
     {
         var world = GameHarness.Create(GameOptions.Shipped);
@@ -48,8 +116,7 @@ public class TutorialStepTests
     public void Clearing_the_first_level_before_its_final_triple_was_revealed_ends_the_tutorial_with_its_popup()
     {
         var world = GameHarness.Create(GameOptions.Shipped);
-        foreach (var (layer, row, column) in new[] { (0, 2, 2), (1, 3, 1), (1, 2, 1), (1, 2, 0), (1, 1, 2), (1, 1, 1), (0, 1, 0), (0, 0, 1) })
-            world.PickAndMerge(world.Tile(layer, row, column));
+        PickAlongTheHand(world, HandPath.Length - 1);
         world.Tap(world.Tile(0, 0, 0));
         world.Tutorial.StateTut1 = 1; // as if the last free tile had never run out before the board emptied
 
@@ -137,12 +204,20 @@ public class TutorialStepTests
         Assert.True(world.HandPointsAt(world.Tile(0, 2, 2)));
     }
 
+    /// <summary>The first level's tiles in the order the hand shows them.</summary>
+    private static readonly (int Layer, int Row, int Column)[] HandPath =
+        [(0, 2, 2), (1, 3, 1), (1, 2, 1), (1, 2, 0), (1, 1, 2), (1, 1, 1), (0, 1, 0), (0, 0, 1), (0, 0, 0)];
+
+    private static void PickAlongTheHand(GameHarness world, int count)
+    {
+        foreach (var (layer, row, column) in HandPath.Take(count)) world.PickAndMerge(world.Tile(layer, row, column));
+    }
+
     /// <summary>Clears the first tutorial level and lets the second one open.</summary>
     internal static void PlayFirstLevel(GameHarness world)
     {
-        foreach (var (layer, row, column) in new[] { (0, 2, 2), (1, 3, 1), (1, 2, 1), (1, 2, 0), (1, 1, 2), (1, 1, 1), (0, 1, 0), (0, 0, 1), (0, 0, 0) })
-            world.PickAndMerge(world.Tile(layer, row, column));
-        world.Host.StepSeconds(1.0);
+        PickAlongTheHand(world, HandPath.Length);
+        world.WaitForSecondTutorialLevel();
         Assert.Equal(1, world.Tutorial.StateTut2);
     }
 }

@@ -31,6 +31,8 @@ public sealed class ControllerTutorial : Singleton<ControllerTutorial>
     public const float UNDO_STEP_DELAY = 0.1f;
     public const int BOOSTER_CHARGES_IN_TUTORIAL = 1;
     public const int BOOSTER_CHARGES_AFTER_TUTORIAL = 2;
+    /// <summary>Tiles of the first level's final triple.</summary>
+    public const int FINAL_TRIPLE = 3;
 
     // Booster button indices, in the order of the booster controller's list.
     public const int SHUFFLE_BUTTON = 0;
@@ -296,9 +298,16 @@ public sealed class ControllerTutorial : Singleton<ControllerTutorial>
             var bottom = board.boardLayers[0].listItems;
             if (bottom.Count > 0 && !bottom[0].isMoveToBar)
             {
-                for (var i = 0; i < Math.Min(3, bottom.Count); i++) bottom[i].SetSprite(true);
+                for (var i = 0; i < Math.Min(FINAL_TRIPLE, bottom.Count); i++) bottom[i].SetSprite(true);
                 p = Tut1_FindItem();
             }
+        }
+        else if (_step == TutorialStep.ClearTheField && board.Model.TilesOnBoard().Count == FINAL_TRIPLE)
+        {
+            // Picks off the hand's path uncover the final triple while other tiles are still free: its step
+            // begins when it is all the board has left, not only once its last tile is picked.
+            Go(TutorialStep.MergeTheLastTriple);
+            panelTextContent?.DisplayText(1, 2);
         }
         hand?.SetPosition(p);
     }
@@ -319,10 +328,20 @@ public sealed class ControllerTutorial : Singleton<ControllerTutorial>
     /// <summary>The one place the tutorial moves from step to step.</summary>
     private void Go(TutorialStep next) => _step = next;
 
+    /// <summary>
+    /// The second level replaces the first under the levels' fade, once the last merge's effects have played
+    /// out. A skip in the meantime stops this routine; one during the fade leaves the tutorial before the
+    /// fade's work runs, which then builds nothing.
+    /// </summary>
     private IEnumerator StartSecondLevel()
     {
         yield return null;
-        GameManager.Instance?.Tut_2();
+        yield return new WaitUntil(() => Board is not { EffectsPlaying: true });
+        if (GameManager.Instance is not { } game) yield break;
+        game.FadeMask(() =>
+        {
+            if (IsTut && _step == TutorialStep.MergeTheLastTriple) game.Tut_2();
+        }, false);
     }
 
     /// <summary>On a screen less than 1.7 times as tall as wide the first level's camera stands lower, so the board shows higher.</summary>
