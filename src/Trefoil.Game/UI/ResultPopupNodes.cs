@@ -103,7 +103,9 @@ public sealed class ResultPopupNodes(PopupStyle style)
         style.BigButton(content.Node, "BtnPlay", "Button_Green", "PLAY", "Icon_Play", new Vector2(0, -250), BigButtonSize)
             .OnClick += popup.PlayGameOnClick;
         popup.ParticleSystem = Confetti(popup.Node, "Confetti").GetComponent<ConfettiShower>();
-        popup.ParticleSystem!.Node.SetActive(true);
+        // Behind the panel, so the pieces fall around it and never over its text.
+        popup.ParticleSystem!.Node.SetSiblingIndex(0);
+        popup.ParticleSystem.Node.SetActive(true);
         popup.Node.SetActive(false);
         return popup;
     }

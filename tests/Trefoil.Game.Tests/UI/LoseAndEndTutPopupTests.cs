@@ -1,3 +1,4 @@
+using Trefoil.Engine.Drawing;
 using Trefoil.Game.Flow;
 using Trefoil.Game.Tests.Board;
 using Trefoil.Game.UI;
@@ -51,6 +52,14 @@ public class LoseAndEndTutPopupTests
         Assert.True(popup.ParticleSystem!.IsPlaying);
         Assert.True(popup.ParticleSystem.Node.ActiveInHierarchy);
         Assert.Equal(EScreenName.EndTutPopup, world.Board.EScreen);
+        // The pieces fall behind the panel and its text.
+        var drawn = new SceneDrawList();
+        drawn.Rebuild(world.Engine.Scenes.AllRoots());
+        var order = drawn.Ui.Select(e => e.Node).ToList();
+        var lastPiece = order.FindLastIndex(n => n.Parent == popup.ParticleSystem.Node);
+        Assert.True(lastPiece >= 0);
+        Assert.True(lastPiece < order.IndexOf(popup.popupContent!.Node));
+        Assert.True(lastPiece < order.IndexOf(popup.Node.Find("Content/Message")!));
 
         world.TapPopupButton(popup, "Content/BtnPlay");
         world.Host.StepSeconds(1);
