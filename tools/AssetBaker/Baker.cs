@@ -43,6 +43,7 @@ public static class Baker
         }
         stages.Add(("UI/ui", () => UiAtlasBaker.Bake(outDir)));
         stages.Add(("UI/map", () => MapAtlasBaker.Bake(outDir)));
+        stages.Add(("UI/spotlight", () => SpotlightBaker.Bake(outDir)));
         stages.Add(("Effects/merge", () => EffectsAtlasBaker.Bake(outDir, FacePacks.All)));
         var rigs = EffectRigs.All();
         stages.Add((RigWriter.Folder, () =>

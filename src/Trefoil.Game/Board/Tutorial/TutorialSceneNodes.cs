@@ -35,6 +35,8 @@ public static class TutorialSceneNodes
     public static readonly Vector3 Level10HandRest = new(14f, -14f, 0f);
 
     public static readonly Color SpotlightColor = Color.FromHex("#081018C8");
+    /// <summary>The spotlight's middle: white, opaque at its border, clear in a soft round light; tinted with <see cref="SpotlightColor"/>.</summary>
+    public const string SpotlightPicture = "UI/spotlight";
     /// <summary>How far the spotlight's dark edges reach beyond its hole, in its own units; enough to cover the screen at its smallest.</summary>
     public const float SPOTLIGHT_REACH = 8000f;
     public const float LEVEL10_CAPTION_Y = 620f;
@@ -118,6 +120,9 @@ public static class TutorialSceneNodes
     {
         var maskFocus = Focus(root, "MaskFocus");
         var mask = UiBuilder.Place(maskFocus.Node, "Mask", new Vector2(0.5f), Vector2.Zero, new Vector2(100));
+        // The hole: dark at its edges, where the plain edges join it, with a soft round light in the middle.
+        var light = UiBuilder.AddPicture(mask, resources.LoadSprite(SpotlightPicture), raycastTarget: false);
+        light.Color = SpotlightColor;
         Edge(mask.Node, "Top", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 0), new Vector2(2 * SPOTLIGHT_REACH, SPOTLIGHT_REACH));
         Edge(mask.Node, "Bottom", new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 1), new Vector2(2 * SPOTLIGHT_REACH, SPOTLIGHT_REACH));
         Edge(mask.Node, "Left", new Vector2(0, 0), new Vector2(0, 1), new Vector2(1, 0.5f), new Vector2(SPOTLIGHT_REACH, 0));
