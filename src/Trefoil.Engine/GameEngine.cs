@@ -81,6 +81,12 @@ public sealed class GameEngine
     public event Action<bool>? ApplicationFocus;
     public event Action? ApplicationQuit;
 
+    /// <summary>
+    /// The host saved a screenshot the player asked for (F12): the file's full path, and whether it was written.
+    /// Screenshots a tool asks for through the automation driver are not reported.
+    /// </summary>
+    public event Action<string, bool>? ScreenshotSaved;
+
     public void MarkVisualChange() => VisualVersion++;
 
     public void Tick(double realDeltaSeconds)
@@ -120,6 +126,13 @@ public sealed class GameEngine
         // Keys let go while another window has the keyboard would never report their release here.
         if (!focus) Input.ReleaseAllKeys();
         Raise(ApplicationFocus, focus);
+    }
+
+    /// <summary>Called by the host, on the main thread, when a screenshot the player asked for was saved or failed.</summary>
+    public void NoteScreenshot(string path, bool saved)
+    {
+        try { ScreenshotSaved?.Invoke(path, saved); }
+        catch (Exception e) { Log.Exception("Screenshot handler failed", e); }
     }
 
     /// <summary>The app is ending: raises <see cref="ApplicationQuit"/>, once however often it is called.</summary>

@@ -237,7 +237,7 @@ public sealed class RaylibWindowHost : IDisposable
         Log.Info($"First frame drawn {sinceLaunch.TotalMilliseconds:0} ms after launch.");
     }
 
-    private static void SaveCapture(string path, TaskCompletionSource<bool>? done)
+    private void SaveCapture(string path, TaskCompletionSource<bool>? done)
     {
         bool saved;
         try
@@ -249,7 +249,12 @@ public sealed class RaylibWindowHost : IDisposable
             Log.Error($"Screenshot {path} could not be written: {e.Message}");
             saved = false;
         }
-        if (done == null) Log.Info(saved ? $"Screenshot saved to {path}." : $"Screenshot {path} could not be written.");
+        if (done == null)
+        {
+            Log.Info(saved ? $"Screenshot saved to {path}." : $"Screenshot {path} could not be written.");
+            // Told in the next frame, so the notice is not in the picture just taken.
+            _engine.Dispatcher.Post(() => _engine.NoteScreenshot(path, saved));
+        }
         done?.TrySetResult(saved);
     }
 

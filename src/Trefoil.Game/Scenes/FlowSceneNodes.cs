@@ -18,7 +18,8 @@ namespace Trefoil.Game.Scenes;
 /// <summary>
 /// The game-flow part of the main scene: the player data, the theme table with its effect templates, the sound
 /// manager, the game manager, the season background with its seven animated overlays, and the flow's own screen
-/// layer (the fade mask, the level notice and the placeholders of the tutorial panels).
+/// layer (the fade mask, the notice of a level that failed to load or of a screenshot taken, and the placeholders of the
+/// tutorial panels).
 /// </summary>
 public static class FlowSceneNodes
 {
@@ -87,6 +88,7 @@ public static class FlowSceneNodes
         game.TutLevel10Controller = Placeholder(canvasNode, "TutLevel10");
 
         game.notice = BuildNotice(canvasNode);
+        canvasNode.AddComponent(new ScreenshotNotice { toast = game.notice });
 
         var mask = UiBuilder.AddImage(UiBuilder.Fill(canvasNode, "Mask"), MaskColor.WithAlpha(0f));
         mask.Node.SetActive(false);
