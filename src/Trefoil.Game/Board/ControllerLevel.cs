@@ -744,5 +744,6 @@ public sealed partial class ControllerLevel : Singleton<ControllerLevel>
         _flights = 0;
         _hintRunning = false;
         isShuffle = false;
+        isShuffleShowing = false;
     }
 }

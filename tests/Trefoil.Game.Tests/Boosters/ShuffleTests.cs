@@ -1,3 +1,5 @@
+using System.Numerics;
+using Trefoil.Game.Board;
 using Trefoil.Game.Tests.UI;
 using Trefoil.Game.Tests.Support;
 
@@ -5,10 +7,12 @@ namespace Trefoil.Game.Tests.Boosters;
 
 public class ShuffleTests
 {
+    /// <summary>Presses the shuffle button and lets the tiles turn back.</summary>
     private static void PressShuffle(GameHarness world)
     {
         world.TapUi(world.BoosterButton("BtnShuffle"));
         world.Host.StepFrames(4);
+        world.StepUntil(() => !world.Board.isShuffleShowing);
     }
 
     /// <summary>The faces of the tiles still on the board, bottom layer first, each layer in building order.</summary>
@@ -41,6 +45,48 @@ public class ShuffleTests
         Assert.Equal(1, world.Board.nShuffle);
         Assert.Equal(1, world.Board.UseBoosterCount);
         Assert.Equal(9, world.Tiles.Count(t => t.interactable));
+    }
+
+    [Fact]
+    public void The_tiles_turn_edge_on_to_take_their_new_faces_and_cannot_be_picked_until_they_have_turned_back()
+    {
+        using var world = GameHarness.Create(GameOptions.Play with { WithFaceArt = true });
+        world.PlayStored(1, 1, 6, [[1, 1, 1], [2, 2, 2], [3, 3, 3]], [[4, 4, 4], [5, 5, 5], [6, 6, 6]]);
+        var tiles = world.Tiles.ToList();
+        var shownBefore = tiles.Select(t => t.icon!.Sprite).ToList();
+        var free = world.FreeTiles.First();
+
+        world.TapUi(world.BoosterButton("BtnShuffle"));
+        var start = world.Engine.Time.TimeAsDouble; // the frame of the release, where the shuffle began
+        Assert.True(world.Board.isShuffleShowing);
+        world.StepUntil(() => !world.Board.isShuffle, 8);
+
+        // The board and the stored board have their new faces at once; the screen still shows the old ones.
+        var stored = world.StoredRecord().LevelData.layers;
+        Assert.All(tiles, t => Assert.Equal(t.spriteData!.sID, stored[t.layerIndex][t.r][t.c]));
+        Assert.NotEqual(shownBefore, tiles.Select(t => t.spriteData!.spriteActive));
+        Assert.Equal(shownBefore, tiles.Select(t => t.icon!.Sprite));
+        Assert.All(tiles, t => Assert.InRange(t.Node.LocalScale.X, 0.01f, 0.99f));
+        Assert.All(tiles, t => Assert.Equal(1f, t.Node.LocalScale.Y));
+
+        // A tap while they turn waits: nothing is picked.
+        world.Tap(free);
+        Assert.Empty(world.BarFaces());
+        Assert.DoesNotContain(tiles, t => t.interactable);
+
+        // Edge-on at the middle of the turn, then back with the new faces.
+        world.StepUntil(() => world.Engine.Time.TimeAsDouble - start >= ShuffleTurn.SECONDS / 2f + 0.01);
+        Assert.All(tiles, t => Assert.InRange(t.Node.LocalScale.X, 0f, 0.3f));
+        Assert.Equal(tiles.Select(t => t.spriteData!.spriteActive), tiles.Select(t => t.icon!.Sprite));
+        Assert.DoesNotContain(tiles, t => t.interactable);
+        Assert.True(world.Board.isShuffleShowing);
+
+        world.StepUntil(() => !world.Board.isShuffleShowing);
+        Assert.InRange(world.Engine.Time.TimeAsDouble - start, ShuffleTurn.SECONDS - 0.02, ShuffleTurn.SECONDS + 0.05);
+        Assert.All(tiles, t => Assert.Equal(Vector2.One, t.Node.LocalScale));
+        Assert.Equal(9, world.Tiles.Count(t => t.interactable));
+        world.Pick(world.FreeTiles.First());
+        Assert.Single(world.BarFaces());
     }
 
     [Fact]

@@ -101,7 +101,7 @@ public class EventTrackingTests
         world.Play(1, 1, TestLevelOfTwoTriples);
 
         world.TapUi(world.BoosterButton("BtnShuffle"));
-        world.Host.StepFrames(4);
+        world.StepUntil(() => !world.Board.isShuffleShowing);
         foreach (var face in new[] { 1, 1, 1, 2, 2, 2 }) world.PickAndMerge(world.FreeTile(face));
         world.Host.StepSeconds(1);
 

@@ -48,6 +48,7 @@ internal sealed class GameHarness : IDisposable
         AssetsRoot = options.Assets ?? Directory.CreateTempSubdirectory("trefoil-game-").FullName;
         if (_ownsAssets && options.WithUiArt) CopyShippedFolder(AssetsRoot, "UI");
         if (_ownsAssets && options.WithEffectArt) CopyShippedFolder(AssetsRoot, "Effects");
+        if (_ownsAssets && options.WithFaceArt) CopyShippedFolder(AssetsRoot, "Items");
         Prefs = options.Prefs ?? new MemoryPreferenceStore();
         if (options.TutorialDone) Prefs.SetInt(GameManager.KEY_TUT, 1);
 

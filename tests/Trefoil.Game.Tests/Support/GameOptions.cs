@@ -19,6 +19,9 @@ internal sealed record GameOptions
     /// <summary>Copies the shipped effect rigs and merge burst into the temporary folder, so the themed effects have their rigs.</summary>
     public bool WithEffectArt { get; init; }
 
+    /// <summary>Copies the shipped face packs into the temporary folder, so tiles show their faces.</summary>
+    public bool WithFaceArt { get; init; }
+
     /// <summary>The preference store; null for a new empty one.</summary>
     public IPreferenceStore? Prefs { get; init; }
 

@@ -37,6 +37,9 @@ public sealed partial class ControllerLevel
     /// <summary>A shuffle is running (four frames).</summary>
     public bool isShuffle { get; private set; }
 
+    /// <summary>The tiles turn to show a shuffle (<see cref="ShuffleTurn.SECONDS"/>): no tile is picked and no booster starts meanwhile.</summary>
+    public bool isShuffleShowing { get; private set; }
+
     private Utility Shuffler => utility ??= ControllerFactory.Instance?.utility ?? new Utility();
 
     // ------------------------------------------------------------------ undo
@@ -162,7 +165,7 @@ public sealed partial class ControllerLevel
     public void Shuffle()
     {
         ResetIdleTime();
-        if (isMoving || isShuffle) return;
+        if (isMoving || isShuffle || isShuffleShowing) return;
         if (nShuffle <= 0)
         {
             ShowUIPopupGetFreeItem(UIPopupGetFreeItem.ITEM_SHUFFLE);
@@ -178,14 +181,19 @@ public sealed partial class ControllerLevel
         EventTracking.LogEventUseBooster(nLevel, BOOSTER_SHUFFLE);
     }
 
-    /// <summary>The shuffle over four frames: new faces, then the cells, then the overlap pass, then the save.</summary>
+    /// <summary>
+    /// The shuffle over four frames: new faces, then the cells, then the overlap pass, then the save. Meanwhile
+    /// and for the rest of <see cref="ShuffleTurn.SECONDS"/> the tiles turn, taking their new faces edge-on.
+    /// </summary>
     public IEnumerator SetIndexBoardArray()
     {
         isShuffle = true;
+        isShuffleShowing = true;
         try
         {
             var tiles = Model.TilesOnBoard();
             var faces = tiles.ConvertAll(BoardModel.FaceOf);
+            var turn = new ShuffleTurn(Engine.Tweens, Engine.Time, tiles);
             // No pick until the new faces show: a tile taken now would carry a face its cell does not hold yet.
             foreach (var tile in tiles) tile.interactable = false;
 
@@ -206,19 +214,27 @@ public sealed partial class ControllerLevel
                 if (face != null) tiles[i].spriteData = face;
                 tiles[i].interactable = false;
             }
+            turn.HoldOldFaces();
 
             yield return WaitEndOfFrame.Instance;
             Model.WriteFacesToCells();
 
             yield return WaitEndOfFrame.Instance;
             SetOverLap();
+            turn.HoldOldFaces();
 
             yield return WaitEndOfFrame.Instance;
             SaveLevelData();
+            isShuffle = false;
+
+            yield return turn.TurnBack();
+            // The free tiles, as the shuffle's own overlap pass found them, can be picked again.
+            SetOverLap();
         }
         finally
         {
             isShuffle = false;
+            isShuffleShowing = false;
         }
     }
 
@@ -271,5 +287,5 @@ public sealed partial class ControllerLevel
     }
 
     /// <summary>No booster starts while tiles fly or merge, a shuffle runs, or the level is over.</summary>
-    private bool CanStartBooster() => !isMoving && !isShuffle && !Model.IsLost && !Model.IsWinShown && !Model.IsWinStored;
+    private bool CanStartBooster() => !isMoving && !isShuffle && !isShuffleShowing && !Model.IsLost && !Model.IsWinShown && !Model.IsWinStored;
 }
