@@ -30,8 +30,8 @@ public sealed class TutController : Component
     public ButtonMoreBar? currentAddMoreBar;
     /// <summary>Point nodes kept over the real button; the spotlight, the copy and the hand are placed from them.</summary>
     public List<RectTransform> followers = [];
-    /// <summary>The spotlight's hole at scale 1, as a multiple of the button's size on screen.</summary>
-    public float holeSize = 2.6f;
+    /// <summary>The spotlight's middle picture at scale 1, as a multiple of the button's size on screen; at <see cref="minScale"/> its clear light is about the button's width, softening to dark at two and a half widths.</summary>
+    public float holeSize = 5f;
 
     private bool _ending;
 
