@@ -24,10 +24,10 @@ public static class PopupSceneNodes
         var style = new PopupStyle(resources);
         var canvas = controller.Node;
 
+        // A plain rectangle over the whole canvas: a small picture stretched this far would fade out towards
+        // the window's edges as its smoothing reaches the clear pixels around it in the atlas.
         var panel = UiBuilder.Fill(canvas, "PanelPopup");
-        var dim = panel.Node.AddComponent<Image>();
-        dim.Sprite = style.Frame("Dim");
-        dim.Color = PanelColor.WithAlpha(0f);
+        var dim = UiBuilder.AddImage(panel, PanelColor.WithAlpha(0f));
         panel.Node.SetActive(false);
         controller.panelPopup = panel.Node;
         controller.panelPopupImg = dim;

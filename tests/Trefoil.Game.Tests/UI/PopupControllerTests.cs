@@ -32,6 +32,43 @@ public class PopupControllerTests
         Assert.Throws<InvalidOperationException>(() => world.Popups.GetPopup<UIPopupWin>(kind == ShowPopup.Win ? ShowPopup.Lose : kind));
     }
 
+    [Theory]
+    [InlineData(1200, 800)]
+    [InlineData(540, 960)]
+    [InlineData(360, 640)]
+    [InlineData(800, 1600)]
+    public void The_dim_behind_a_popup_is_one_colour_over_exactly_the_whole_window_and_follows_a_resize(int width, int height)
+    {
+        using var world = GameHarness.Create(GameOptions.Play with { Width = width, Height = height });
+        world.Host.StepSeconds(1);
+
+        world.Popups.DoShowPopup((int)ShowPopup.Pause);
+        world.Host.StepSeconds(0.7);
+
+        var dim = world.Popups.panelPopupImg!;
+        Assert.True(dim.Node.ActiveInHierarchy);
+        Assert.Null(dim.Sprite); // a plain rectangle: no picture whose smoothing could thin it towards the edges
+        AssertCovers(dim, width, height);
+
+        // Turned the other way round, the window is still covered edge to edge.
+        world.Engine.Screen.SetSize(height, width);
+        world.Host.StepFrames(2);
+        AssertCovers(dim, height, width);
+    }
+
+    private static void AssertCovers(Image dim, int width, int height)
+    {
+        var rect = RectTransform.Of(dim.Node);
+        var drawn = dim.DrawRect(rect.LocalRect);
+        var corners = new[] { drawn.Min, drawn.Max }.Select(p => System.Numerics.Vector2.Transform(p, rect.LocalToScreen)).ToArray();
+        var (left, right) = (corners.Min(c => c.X), corners.Max(c => c.X));
+        var (top, bottom) = (corners.Min(c => c.Y), corners.Max(c => c.Y));
+        Assert.Equal(0f, left, 0.01f);
+        Assert.Equal(0f, top, 0.01f);
+        Assert.Equal(width, right, 0.01f);
+        Assert.Equal(height, bottom, 0.01f);
+    }
+
     // The policy page, the rating prompt and the thank-you note close into another popup or by themselves: see UI/Settings.
     [Theory]
     [InlineData(ShowPopup.Pause, "PAUSED")]
