@@ -89,6 +89,7 @@ public static class FlowSceneNodes
 
         game.notice = BuildNotice(canvasNode);
         canvasNode.AddComponent(new ScreenshotNotice { toast = game.notice });
+        canvasNode.AddComponent(new RewardedVideos { notice = game.notice });
 
         var mask = UiBuilder.AddImage(UiBuilder.Fill(canvasNode, "Mask"), MaskColor.WithAlpha(0f));
         mask.Node.SetActive(false);

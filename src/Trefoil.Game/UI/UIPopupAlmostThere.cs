@@ -4,8 +4,6 @@ using Trefoil.Engine.UI;
 using Trefoil.Game.Board;
 using Trefoil.Game.Flow;
 using Trefoil.Game.Sound;
-using Trefoil.Kit.Ads;
-using Trefoil.Kit.Core;
 
 namespace Trefoil.Game.UI;
 
@@ -96,7 +94,7 @@ public sealed class UIPopupAlmostThere : UIPopupBase
     {
         if (!_isOpen) return;
         var show = _shows;
-        Kernel.FindService<AdsManager>()?.ShowVideoAds(() =>
+        RewardedVideos.Instance.Show(() =>
         {
             if (!_isOpen || show != _shows || ControllerLevel.Instance is not { isShowPopupAlmostThere: true }) return;
             OnReviveSuccess();
@@ -104,11 +102,11 @@ public sealed class UIPopupAlmostThere : UIPopupBase
         }, "get_booster", ("reward_booster", REWARD_NAME));
     }
 
+    /// <summary>The reward: the popup goes; the revive, and the music, follow once the video has left the screen.</summary>
     public void OnReviveSuccess()
     {
         HidePopup(true);
-        ControllerLevel.Instance.ReviveAlmostTherePopup();
-        SoundManager.Instance.PlayBgMusic();
+        ControllerLevel.Instance.ReviveAfterVideo(() => SoundManager.Instance.PlayBgMusic());
     }
 
     /// <summary>Gives up the level and starts it again from the beginning.</summary>

@@ -4,8 +4,6 @@ using Trefoil.Engine.UI;
 using Trefoil.Game.Board;
 using Trefoil.Game.Flow;
 using Trefoil.Game.Sound;
-using Trefoil.Kit.Ads;
-using Trefoil.Kit.Core;
 
 namespace Trefoil.Game.UI;
 
@@ -73,7 +71,7 @@ public sealed class UIPopupGetFreeItem : UIPopupBase
         if (!_isOpen) return;
         var show = _shows;
         var reward = (itemTxt?.Value ?? "").ToLowerInvariant();
-        Kernel.FindService<AdsManager>()?.ShowVideoAds(() =>
+        RewardedVideos.Instance.Show(() =>
         {
             if (!_isOpen || show != _shows) return;
             OnReviveItemSuccess();

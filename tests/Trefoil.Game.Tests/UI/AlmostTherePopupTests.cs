@@ -81,12 +81,50 @@ public class AlmostTherePopupTests
         world.TapPopupButton(popup, "Content/BtnRevive");
         world.StepUntil(() => world.Video != null);
         world.Host.StepSeconds(1);
+        Assert.False(world.Game.notice!.IsShowing);
         world.CloseVideo();
         world.LetAdsAnswer();
 
         Assert.True(popup.IsOpen);
         Assert.True(world.Board.isShowPopupAlmostThere);
         Assert.Equal(7, world.BarFaces().Length);
+        // The player is told why nothing came.
+        world.StepUntil(() => world.Game.notice!.IsShowing);
+        Assert.Equal(RewardedVideos.EARLY_CLOSE_NOTE, world.Game.notice!.Message);
+        Assert.True(popup.IsOpen);
+    }
+
+    [Fact]
+    public void The_revive_plays_out_only_once_the_rewarded_video_has_left_the_screen_and_no_note_follows_a_watched_video()
+    {
+        using var world = Lost();
+        var popup = world.Popup<UIPopupAlmostThere>(ShowPopup.AlmostThere);
+        world.Host.StepSeconds(0.5);
+        world.WaitForVideo();
+        var most = 0;
+        world.Host.BeforeFrame += () => most = Math.Max(most, world.Board.BarItemBases.Count);
+
+        world.TapPopupButton(popup, "Content/BtnRevive");
+        world.StepUntil(() => world.Video is { Rewarded: true });
+        world.StepUntil(() => !popup.IsOpen);
+
+        // The reward is in, the video still on screen: the bar waits, full and grey, behind it.
+        world.Host.StepSeconds(1.5);
+        Assert.NotNull(world.Video);
+        Assert.Equal(7, most);
+        Assert.Equal([1, 2, 3, 4, 5, 6, 7], world.BarFaces());
+        Assert.True(world.Board.isShowPopupAlmostThere);
+        Assert.Equal(MainScene.GameOverColor, world.Board.BarItemBases[0].tile!.Color);
+
+        world.CloseVideo();
+        world.StepUntil(() => most == 9);
+        Assert.False(world.Board.isShowPopupAlmostThere);
+        world.StepUntil(() => world.BarFaces().Length == 6);
+        Assert.Equal([2, 3, 4, 5, 6, 7], world.BarFaces());
+
+        // Well past the moment an early close would have been told.
+        world.Host.StepSeconds(RewardedVideos.REWARD_GRACE_SECONDS + 1);
+        Assert.False(world.Game.notice!.IsShowing);
     }
 
     [Fact]

@@ -90,6 +90,8 @@ public class FreeBoosterPopupTests
 
         Assert.True(popup.IsOpen);
         Assert.Equal(0, world.Board.nHint);
+        world.StepUntil(() => world.Game.notice!.IsShowing);
+        Assert.Equal(RewardedVideos.EARLY_CLOSE_NOTE, world.Game.notice!.Message);
     }
 
     [Fact]

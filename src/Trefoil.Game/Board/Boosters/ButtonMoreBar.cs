@@ -5,8 +5,7 @@ using Trefoil.Engine.Scenes;
 using Trefoil.Game.Flow;
 using Trefoil.Game.Sound;
 using Trefoil.Game.Themes;
-using Trefoil.Kit.Ads;
-using Trefoil.Kit.Core;
+using Trefoil.Game.UI;
 
 namespace Trefoil.Game.Board;
 
@@ -35,7 +34,7 @@ public sealed class ButtonMoreBar : Component, IPointerClickHandler
             return;
         }
         var version = board.BoardVersion;
-        Kernel.FindService<AdsManager>()?.ShowVideoAds(() =>
+        RewardedVideos.Instance.Show(() =>
         {
             // Granted only on the board it was asked for, and only while the slot is still on offer.
             if (ControllerLevel.Instance is not { } current || current.BoardVersion != version || current.nMoreBar != 1) return;

@@ -8,6 +8,8 @@ using Trefoil.Game.Flow;
 using Trefoil.Game.Level;
 using Trefoil.Game.Sound;
 using Trefoil.Game.UI;
+using Trefoil.Kit.Ads;
+using Trefoil.Kit.Core;
 
 namespace Trefoil.Game.Board;
 
@@ -284,6 +286,19 @@ public sealed partial class ControllerLevel
         Model.Revive();
         // A revive that finds nothing to complete would leave a full bar with no way on: the loss stands.
         if (!StartHint(false)) CheckGameOver();
+    }
+
+    /// <summary>
+    /// The almost-there popup's reward, played out once the rewarded video has left the screen (at once when none
+    /// is on it), so the player sees the triple they earned fly in and merge. Until then the loss holds.
+    /// </summary>
+    public void ReviveAfterVideo(Action? then = null) => StartBoardRoutine(ReviveWhenVideoCloses(then));
+
+    private IEnumerator ReviveWhenVideoCloses(Action? then)
+    {
+        yield return new WaitUntil(() => Kernel.FindService<AdsManager>() is not { } ads || !ads.IsVideoShowing());
+        ReviveAlmostTherePopup();
+        then?.Invoke();
     }
 
     /// <summary>No booster starts while tiles fly or merge, a shuffle runs, or the level is over.</summary>
