@@ -25,6 +25,15 @@ internal sealed class ImageDrawer(TextureCache textures)
         var id = texture?.Id ?? 0u;
         var uv = sprite != null && texture != null ? SpriteUv.Of(sprite) : SpriteUv.Flat;
 
+        DrawShape(image, sprite, id, color, toScreen, area, uv);
+        if (image.Highlight <= 0f) return;
+        Glow.Begin();
+        DrawShape(image, sprite, id, Glow.Tint(image.Highlight, color.A), toScreen, area, uv);
+        Glow.End();
+    }
+
+    private void DrawShape(Image image, Sprite? sprite, uint id, Raylib_cs.Color color, Matrix3x2 toScreen, Rect area, SpriteUv uv)
+    {
         switch (image.Type)
         {
             case ImageType.Sliced when sprite != null:

@@ -18,7 +18,12 @@ internal sealed class SpriteDrawer(TextureCache textures)
         var bounds = renderer.LocalBounds;
         var texture = textures.Get(sprite.Texture, TexelScale.Of(toScreen, bounds.Width, bounds.Height, sprite.Rect.Width, sprite.Rect.Height));
         var uv = texture == null ? SpriteUv.Flat : SpriteUv.Of(sprite, renderer.FlipX, renderer.FlipY);
-        RegionDrawer.Draw(texture?.Id ?? 0u, color, toScreen, bounds, uv);
+        var id = texture?.Id ?? 0u;
+        RegionDrawer.Draw(id, color, toScreen, bounds, uv);
+        if (renderer.Highlight <= 0f) return;
+        Glow.Begin();
+        RegionDrawer.Draw(id, Glow.Tint(renderer.Highlight, color.A), toScreen, bounds, uv);
+        Glow.End();
     }
 
     /// <summary>From world units (y-up) to screen pixels (y-down) through the camera.</summary>

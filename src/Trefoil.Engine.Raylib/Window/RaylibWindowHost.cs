@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using Raylib_cs;
+using Trefoil.Engine.Input;
 using Trefoil.Engine.Logging;
 using Trefoil.Engine.Raylib.Audio;
 using Trefoil.Engine.Raylib.Drawing;
@@ -51,6 +52,7 @@ public sealed class RaylibWindowHost : IDisposable
     private bool _wasBackground;
     private bool _disposed;
     private bool _eventsPending = true;
+    private PointerCursor _cursor = PointerCursor.Default;
     private double _placementMovedAt = double.NaN;
     private WindowPlacement? _storedPlacement;
 
@@ -204,12 +206,26 @@ public sealed class RaylibWindowHost : IDisposable
     {
         _engine.Tick(delta);
         Audio?.Update();
+        ShowCursor(_engine.Input.Cursor);
         lock (_frameGate)
         {
             _frames++;
             _realTime = _engine.Time.RealTimeSinceStartup;
             Monitor.PulseAll(_frameGate);
         }
+    }
+
+    /// <summary>The mouse pointer takes the shape the engine's input asks for: a hand over what can be pressed.</summary>
+    private void ShowCursor(PointerCursor cursor)
+    {
+        if (cursor == _cursor) return;
+        _cursor = cursor;
+        RL.SetMouseCursor(cursor switch
+        {
+            PointerCursor.Hand => MouseCursor.PointingHand,
+            PointerCursor.Text => MouseCursor.IBeam,
+            _ => MouseCursor.Default,
+        });
     }
 
     private void Draw()

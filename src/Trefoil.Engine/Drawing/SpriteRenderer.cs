@@ -20,6 +20,7 @@ public sealed class SpriteRenderer : Component, IColored
     private bool _flipX;
     private bool _flipY;
     private float _pixelsPerUnit = DefaultPixelsPerUnit;
+    private float _highlight;
 
     public Sprite? Sprite
     {
@@ -49,6 +50,17 @@ public sealed class SpriteRenderer : Component, IColored
     {
         get => _flipY;
         set { if (_flipY != value) { _flipY = value; MarkChanged(); } }
+    }
+
+    /// <summary>How much brighter the sprite shows, 0 to 1: its own colours added over it at this strength (a hovered button).</summary>
+    public float Highlight
+    {
+        get => _highlight;
+        set
+        {
+            var clamped = Math.Clamp(value, 0f, 1f);
+            if (_highlight != clamped) { _highlight = clamped; MarkChanged(); }
+        }
     }
 
     public float PixelsPerUnit

@@ -13,7 +13,11 @@ namespace Trefoil.Engine.Input;
 /// first (topmost canvas, later siblings over earlier ones), then world hit areas in drawing order through
 /// the main camera. A press belongs to the target it went down on: that target gets the pointer-up, and a
 /// click when the pointer comes up over it again; leaving a target gives it a pointer-exit, entering one a
-/// pointer-enter. A press that moves past <see cref="DragThresholdPixels"/> may become a drag instead. The
+/// pointer-enter. When the scene changes under a pointer that rests (something visible changed), what it is
+/// over is looked up again, at most every <see cref="HoverRecheckSeconds"/>, so the enter and exit follow what is
+/// now on top. The hovered target, while the pointer
+/// is up, shows its hovered look and sets the <see cref="Cursor"/> when it is an <see cref="IHoverTarget"/>.
+/// A press that moves past <see cref="DragThresholdPixels"/> may become a drag instead. The
 /// wheel turns the nearest scroll handler under the pointer. Typed text goes to whoever listens to
 /// <see cref="TextEntered"/>; the node holding the keyboard focus (<see cref="Focused"/>) loses it at every press,
 /// so a text field takes it back only when it is the one pressed. Keys (and the gamepad's buttons, as keys named
@@ -24,6 +28,8 @@ namespace Trefoil.Engine.Input;
 public sealed class InputSystem
 {
     public const float DragThresholdPixels = 10f;
+    /// <summary>Real seconds between two looks at what a resting pointer is over while the picture keeps changing.</summary>
+    public const double HoverRecheckSeconds = 0.1;
 
     private readonly GameEngine _engine;
     private readonly ConcurrentQueue<InputEvent> _queue = new();
@@ -33,6 +39,11 @@ public sealed class InputSystem
     private readonly KeyRepeat _keys = new();
     private readonly List<string> _repeats = [];
     private SceneNode? _hovered;
+    private IHoverTarget? _hoverShown;
+    private bool _pointerKnown;
+    private bool _pointerHandled;
+    private long _hoverCheckedVersion = -1;
+    private double _nextHoverCheck;
     private SceneNode? _pressed;
     private IDragHandler? _drag;
     private bool _clickEligible;
@@ -57,6 +68,12 @@ public sealed class InputSystem
 
     /// <summary>The last pointer position handled, in screen pixels.</summary>
     public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>The pointer target the pointer is over (the topmost hit's), or null.</summary>
+    public SceneNode? Hovered => _hovered;
+
+    /// <summary>The cursor the pointer wants now: that of the target held down, else of the one it rests over.</summary>
+    public PointerCursor Cursor { get; private set; }
 
     /// <summary>The node that has the keyboard focus (a text field being typed into), or null.</summary>
     public SceneNode? Focused { get; private set; }
@@ -195,6 +212,7 @@ public sealed class InputSystem
     internal void ProcessQueued()
     {
         // Reports made by handlers while this runs wait for the next frame.
+        _pointerHandled = false;
         for (var pending = _queue.Count; pending > 0 && _queue.TryDequeue(out var input); pending--)
         {
             switch (input.Kind)
@@ -222,6 +240,52 @@ public sealed class InputSystem
             FocusedAtEvent = Focused;
             Raise(KeyRepeated, key);
         }
+        RefreshHover();
+        ShowHover();
+    }
+
+    /// <summary>
+    /// A pointer resting over the window, with nothing reported this frame, finds what it is over again once the
+    /// scene has changed since it last looked (a tile flew off, a popup came up), so enter and exit follow.
+    /// </summary>
+    private void RefreshHover()
+    {
+        if (_pointerHandled)
+        {
+            _hoverCheckedVersion = _engine.VisualVersion;
+            return;
+        }
+        if (!_pointerKnown || IsPointerDown || _engine.VisualVersion == _hoverCheckedVersion) return;
+        var now = _engine.Time.RealTimeSinceStartup;
+        if (now < _nextHoverCheck) return;
+        _nextHoverCheck = now + HoverRecheckSeconds;
+        _hoverCheckedVersion = _engine.VisualVersion;
+        var p = PointerPosition;
+        if (p.X < 0 || p.Y < 0 || p.X >= _engine.Screen.Width || p.Y >= _engine.Screen.Height) return;
+        var hit = Raycast(p);
+        if (hit?.Target != _hovered) UpdateHover(hit?.Target, Event(p, hit, delta: Vector2.Zero));
+    }
+
+    /// <summary>The hovered look goes to the target under a pointer that is up, while a press there would act; the cursor follows.</summary>
+    private void ShowHover()
+    {
+        var hovered = HoverTargetOf(_hovered);
+        var cursor = hovered?.Cursor ?? PointerCursor.Default;
+        var shown = IsPointerDown || cursor == PointerCursor.Default ? null : hovered;
+        Cursor = IsPointerDown ? HoverTargetOf(_pressed)?.Cursor ?? PointerCursor.Default : cursor;
+        if (shown == _hoverShown) return;
+        var previous = _hoverShown;
+        _hoverShown = shown;
+        if (previous != null) Guard(() => previous.ShowHover(false));
+        if (shown != null) Guard(() => shown.ShowHover(true));
+    }
+
+    private static IHoverTarget? HoverTargetOf(SceneNode? node)
+    {
+        if (node == null || node.IsDestroyed) return null;
+        foreach (var c in node.Components)
+            if (c is IHoverTarget target && c.IsActiveAndEnabled) return target;
+        return null;
     }
 
     private void HandleDown(Vector2 p)
@@ -264,6 +328,8 @@ public sealed class InputSystem
 
     private void HandleUp(Vector2 p)
     {
+        _pointerKnown = true;
+        _pointerHandled = true;
         var hit = Raycast(p);
         var e = Event(p, hit);
         UpdateHover(hit?.Target, e);
@@ -357,6 +423,8 @@ public sealed class InputSystem
 
     private void NoteMove(Vector2 p)
     {
+        _pointerKnown = true;
+        _pointerHandled = true;
         if (p == PointerPosition || PointerMoved == null) return;
         foreach (var handler in PointerMoved.GetInvocationList())
             Guard((Action)handler);

@@ -5,13 +5,15 @@ using Trefoil.Engine.Scenes;
 namespace Trefoil.Engine.UI;
 
 /// <summary>
-/// A pressable UI element: shrinks to <see cref="PressedScale"/> while held with the pointer over it, and
-/// raises <see cref="OnClick"/> when released over it. Needs a raycast target (an image) on its node or
-/// below to be hit. Plays no sound; the handlers do.
+/// A pressable UI element: brightens its image by <see cref="HoverHighlight"/> while the pointer rests over it
+/// (the pointer showing a hand), shrinks to <see cref="PressedScale"/> while held with the pointer over it, and
+/// raises <see cref="OnClick"/> when released over it. A button that cannot be pressed does neither. Needs a
+/// raycast target (an image) on its node or below to be hit. Plays no sound; the handlers do.
 /// </summary>
-public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler, IPointerClickHandler
+public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler, IPointerClickHandler, IHoverTarget
 {
     public const float PressedScale = 0.95f;
+    public const float HoverHighlight = 0.22f;
 
     private bool _interactable = true;
     private bool _held;
@@ -34,6 +36,13 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     public bool IsInteractable => _interactable && IsActiveAndEnabled && CanvasGroup.AllowsInteraction(Node);
 
     public event Action? OnClick;
+
+    public PointerCursor Cursor => IsInteractable ? PointerCursor.Hand : PointerCursor.Default;
+
+    public void ShowHover(bool hovered)
+    {
+        if (GetComponent<Image>() is { } image) image.Highlight = hovered ? HoverHighlight : 0f;
+    }
 
     public void OnPointerDown(PointerEventData e)
     {

@@ -19,6 +19,7 @@ public sealed class Image : Component, IColored, IRaycastTarget
     private bool _preserveAspect;
     private SliceBorder _border;
     private bool _raycastTarget = true;
+    private float _highlight;
 
     public Sprite? Sprite
     {
@@ -76,6 +77,20 @@ public sealed class Image : Component, IColored, IRaycastTarget
     {
         get => _border;
         set { if (_border != value) { _border = value; MarkChanged(); } }
+    }
+
+    /// <summary>
+    /// How much brighter the picture shows, 0 to 1: its own colours added over it at this strength (a hovered
+    /// button). A fully transparent image gains nothing.
+    /// </summary>
+    public float Highlight
+    {
+        get => _highlight;
+        set
+        {
+            var clamped = Math.Clamp(value, 0f, 1f);
+            if (_highlight != clamped) { _highlight = clamped; MarkChanged(); }
+        }
     }
 
     public bool RaycastTarget

@@ -11,7 +11,7 @@ namespace Trefoil.Engine.UI;
 /// value with a caret while focused, or the placeholder in its own colour while empty and not focused. It
 /// needs a raycast target (an image) on its node to be clicked.
 /// </summary>
-public sealed class InputField : Component, IPointerClickHandler
+public sealed class InputField : Component, IPointerClickHandler, IHoverTarget
 {
     public const string BackspaceKey = "Backspace";
     public const string EnterKey = "Enter";
@@ -32,6 +32,9 @@ public sealed class InputField : Component, IPointerClickHandler
     public int CharacterLimit { get; set; }
 
     public bool Interactable { get; set; } = true;
+
+    /// <summary>The text bar over a field that takes typing.</summary>
+    public PointerCursor Cursor => Interactable && CanvasGroup.AllowsInteraction(Node) ? PointerCursor.Text : PointerCursor.Default;
 
     public string Value
     {

@@ -7,7 +7,7 @@ namespace Trefoil.Engine.UI;
 /// An on/off switch flipped by a click. Shows <see cref="OnGraphic"/> while on and <see cref="OffGraphic"/>
 /// while off (either may be absent). Needs a raycast target on its node or below to be hit.
 /// </summary>
-public sealed class Toggle : Component, IPointerClickHandler
+public sealed class Toggle : Component, IPointerClickHandler, IHoverTarget
 {
     private bool _isOn;
     private bool _interactable = true;
@@ -32,6 +32,14 @@ public sealed class Toggle : Component, IPointerClickHandler
     }
 
     public bool IsInteractable => _interactable && IsActiveAndEnabled && CanvasGroup.AllowsInteraction(Node);
+
+    public PointerCursor Cursor => IsInteractable ? PointerCursor.Hand : PointerCursor.Default;
+
+    /// <summary>Brightens the switch's image while hovered, as a button does.</summary>
+    public void ShowHover(bool hovered)
+    {
+        if (GetComponent<Image>() is { } image) image.Highlight = hovered ? Button.HoverHighlight : 0f;
+    }
 
     public SceneNode? OnGraphic
     {

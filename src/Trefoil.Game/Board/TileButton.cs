@@ -9,9 +9,10 @@ namespace Trefoil.Game.Board;
 /// <summary>
 /// The tap handler of a tile: a press on a free tile plays the tap sound and lifts it; releasing it on the
 /// tile sends it to the bar; dragging off before the release picks nothing and lets it settle back.
-/// One tile at a time may be pressed.
+/// One tile at a time may be pressed. With the pointer resting over it, a tile that can be picked shows the
+/// hand and lifts a little; a covered one does neither.
 /// </summary>
-public sealed class TileButton : Component, IPointerDownHandler, IPointerUpHandler, IPointerExitHandler
+public sealed class TileButton : Component, IPointerDownHandler, IPointerUpHandler, IPointerExitHandler, IHoverTarget
 {
     public const float PRESS_SCALE = 1.1f;
     public const float PRESS_SECONDS = 0.1f;
@@ -49,6 +50,11 @@ public sealed class TileButton : Component, IPointerDownHandler, IPointerUpHandl
         if (ControllerLevel.Instance is { } level) level.isTouch = false;
         ScaleDown(PRESS_SECONDS);
     }
+
+    public PointerCursor Cursor =>
+        Item is { interactable: true } && Engine.Run.Find<ControllerLevel>() is { isShowPopupAlmostThere: false } ? PointerCursor.Hand : PointerCursor.Default;
+
+    public void ShowHover(bool hovered) => Item?.Lift(hovered);
 
     public void OnTileSelected()
     {

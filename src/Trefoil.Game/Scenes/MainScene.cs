@@ -71,6 +71,7 @@ public static class MainScene
     public const int POPUP_SORTING_ORDER = 10;
 
     public const string TileTemplateName = "Item";
+    public const string TileBodyName = "Body";
     public const string LayerTemplateName = "Layer";
     public const string FactoryTemplateName = "FactoryImage";
     public const string UiAtlasBar = "UI/ui:Bar";
@@ -212,13 +213,16 @@ public static class MainScene
     private static SceneNode BuildTile()
     {
         var node = new SceneNode(TileTemplateName);
-        var tile = node.AddComponent<SpriteRenderer>();
+        // The pictures sit on a child of their own, which a hovered tile lifts without moving the tile itself.
+        var body = new SceneNode(TileBodyName, node);
+        var tile = body.AddComponent<SpriteRenderer>();
         tile.PixelsPerUnit = TILE_PIXELS / GameDefine.SPRITE_SIZE;
-        var iconNode = new SceneNode("Icon", node) { LocalPosition = new Vector3(0f, 0f, -FACE_DEPTH) };
+        var iconNode = new SceneNode("Icon", body) { LocalPosition = new Vector3(0f, 0f, -FACE_DEPTH) };
         var icon = iconNode.AddComponent<SpriteRenderer>();
         icon.PixelsPerUnit = TILE_PIXELS / (GameDefine.SPRITE_SIZE * FACE_SHARE);
 
         var item = node.AddComponent<ItemBase>();
+        item.body = body;
         item.tile = tile;
         item.icon = icon;
         item.unactiveColors = [CoveredUnderFreeColor, CoveredColor, GameOverColor];

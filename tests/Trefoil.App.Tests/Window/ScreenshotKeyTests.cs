@@ -11,13 +11,8 @@ public sealed class ScreenshotKeyTests
     {
         using var display = Xvfb.Start();
         using var data = new TempFolder();
-        using var app = AppProcess.Start(
-            ["--automation", "--data-dir", data.Path, "--seed", "1"],
-            new Dictionary<string, string?> { ["DISPLAY"] = display.Display });
+        using var app = MainSceneWindow.Start(display, data);
         var input = new XDoTool(display.Display);
-        for (var i = 0; i < 40 && (string?)app.Call("""{"cmd":"state"}""")["scene"] != "GameScene_Main"; i++)
-            app.Call("""{"cmd":"step","seconds":0.25}""");
-        app.Call("""{"cmd":"step","seconds":0.5}""");
         Assert.Null(Notice(app));
 
         input.MoveTo(270, 480);

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Trefoil.Engine.Drawing;
 using Trefoil.Engine.Effects;
 using Trefoil.Engine.Input;
 using Trefoil.Engine.Scenes;
+using Trefoil.Engine.UI;
 using Trefoil.Game.Flow;
 using Trefoil.Game.Sound;
 using Trefoil.Game.Themes;
@@ -13,7 +15,7 @@ namespace Trefoil.Game.Board;
 /// The extra-slot button at the end of the bar: one more slot for a rewarded video, or for nothing on global
 /// level 10, whose tutorial introduces it.
 /// </summary>
-public sealed class ButtonMoreBar : Component, IPointerClickHandler
+public sealed class ButtonMoreBar : Component, IPointerClickHandler, IHoverTarget
 {
     public const int TUTORIAL_LEVEL = 10;
     public const string REWARD_NAME = "more_space";
@@ -23,6 +25,16 @@ public sealed class ButtonMoreBar : Component, IPointerClickHandler
 
     /// <summary>The advertisement badge on the button.</summary>
     public SceneNode? iconAds;
+
+    /// <summary>The hand while the slot is on offer and play goes on.</summary>
+    public PointerCursor Cursor =>
+        Engine.Run.Find<ControllerLevel>() is { nMoreBar: 1, isShowPopupAlmostThere: false, isShowPopupWin: false } ? PointerCursor.Hand : PointerCursor.Default;
+
+    /// <summary>Brightens the button while hovered, as the interface's buttons do.</summary>
+    public void ShowHover(bool hovered)
+    {
+        if (GetComponent<SpriteRenderer>() is { } picture) picture.Highlight = hovered ? Button.HoverHighlight : 0f;
+    }
 
     public void OnPointerClick(PointerEventData e)
     {
