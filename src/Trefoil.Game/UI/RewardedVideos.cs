@@ -24,14 +24,16 @@ public sealed class RewardedVideos : Singleton<RewardedVideos>
     /// <summary>Shows a rewarded video when one is ready; <paramref name="reward"/> runs when it has been earned.</summary>
     public void Show(Action reward, string placement, params (string Name, string Value)[] logs)
     {
-        if (Kernel.FindService<AdsManager>() is not { } ads || !ads.IsVideoAdsReady()) return;
+        if (Kernel.FindService<AdsManager>() is not { } ads) return;
+        // Asked for even when none is ready, as the ad manager notes the placement either way.
+        var showing = ads.IsVideoAdsReady();
         var earned = false;
         ads.ShowVideoAds(() =>
         {
             earned = true;
             reward();
         }, placement, logs);
-        StartRoutine(NoteEarlyClose(ads, () => earned));
+        if (showing) StartRoutine(NoteEarlyClose(ads, () => earned));
     }
 
     private IEnumerator NoteEarlyClose(AdsManager ads, Func<bool> earned)
