@@ -1,6 +1,9 @@
+using Trefoil.Engine.Logging;
+using Trefoil.Kit.Backends.Network;
+
 namespace Trefoil.Kit.Backends.Documents;
 
-/// <summary>The document at an http or https address, fetched with a GET and a timeout.</summary>
+/// <summary>The document at an http or https address, fetched with a GET and a timeout; a redirect is not followed.</summary>
 public sealed class HttpDocumentSource : IDocumentSource, IDisposable
 {
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(10);
@@ -10,15 +13,15 @@ public sealed class HttpDocumentSource : IDocumentSource, IDisposable
     public HttpDocumentSource(Uri address, TimeSpan? timeout = null)
     {
         if (!address.IsAbsoluteUri || (address.Scheme != Uri.UriSchemeHttp && address.Scheme != Uri.UriSchemeHttps))
-            throw new ArgumentException($"The document address must be an absolute http or https address, not '{Describe(address)}'.", nameof(address));
+            throw new ArgumentException($"The document address must be an absolute http or https address, not '{SafeAddress.Describe(address)}'.", nameof(address));
         Address = address;
-        _client = new HttpClient { Timeout = timeout ?? DefaultTimeout };
+        _client = DirectHttpClient.Create(timeout ?? DefaultTimeout);
     }
 
     public Uri Address { get; }
 
     /// <summary>The address without user information or query, so log lines never carry credentials or tokens.</summary>
-    public string Name => Describe(Address);
+    public string Name => SafeAddress.Describe(Address);
 
     public async Task<byte[]> ReadAsync(int maxBytes, CancellationToken cancellationToken)
     {
@@ -28,6 +31,8 @@ public sealed class HttpDocumentSource : IDocumentSource, IDisposable
         try
         {
             using var response = await _client.GetAsync(Address, HttpCompletionOption.ResponseHeadersRead, deadline.Token).ConfigureAwait(false);
+            if (DirectHttpClient.IsRedirect((int)response.StatusCode))
+                throw new DocumentReadException($"the server answered HTTP {(int)response.StatusCode}, a redirect, which is not followed");
             if (!response.IsSuccessStatusCode)
                 throw new DocumentReadException($"the server answered HTTP {(int)response.StatusCode}");
             if (response.Content.Headers.ContentLength > maxBytes)
@@ -44,7 +49,4 @@ public sealed class HttpDocumentSource : IDocumentSource, IDisposable
     }
 
     public void Dispose() => _client.Dispose();
-
-    private static string Describe(Uri address) =>
-        address.IsAbsoluteUri ? $"{address.Scheme}://{address.Authority}{address.AbsolutePath}" : "a relative address";
 }

@@ -24,8 +24,14 @@ public sealed record OtlpExportSettings
 
     public AttributionKey? AttributionKey { get; init; }
 
+    /// <summary>
+    /// The attribution key may go to the endpoint: over https, or over plain http only to this machine (a loopback
+    /// address or "localhost"), so it never crosses a network in the clear.
+    /// </summary>
+    public bool AttributionKeyMayTravel => LogsEndpoint is { } uri && (uri.Scheme == Uri.UriSchemeHttps || uri.IsLoopback);
+
     /// <summary>The endpoint for log lines: without user information or query, which may hold credentials.</summary>
-    public string EndpointName => LogsEndpoint is { } uri ? $"{uri.Scheme}://{uri.Authority}{uri.AbsolutePath}" : "(none)";
+    public string EndpointName => LogsEndpoint is { } uri ? SafeAddress.Describe(uri) : "(none)";
 
     public static OtlpExportSettings FromEnvironment(Func<string, string?>? environment = null)
     {

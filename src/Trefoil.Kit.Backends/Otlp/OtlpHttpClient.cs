@@ -1,26 +1,38 @@
 using System.Net.Http.Headers;
 using System.Text.Json;
+using Trefoil.Engine.Logging;
 using Trefoil.Kit.Backends.Documents;
+using Trefoil.Kit.Backends.Network;
 
 namespace Trefoil.Kit.Backends.Otlp;
 
 /// <summary>
 /// Posts OTLP/HTTP JSON requests to the logs endpoint with the configured headers and a timeout that covers the
-/// whole exchange, and sorts the answer into accepted, refused for good, or to be tried again.
+/// whole exchange, and sorts the answer into accepted, refused for good, or to be tried again. Redirects are not
+/// followed (they count as refused). The attribution key goes only to an https endpoint or one on this machine;
+/// for any other it is withheld, which is logged once.
 /// </summary>
 public sealed class OtlpHttpClient : IDisposable
 {
     private const int MaxAnswerBytes = 64 * 1024;
     private static readonly MediaTypeHeaderValue Json = new("application/json");
 
-    private readonly HttpClient _client = new() { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
+    private readonly HttpClient _client = DirectHttpClient.Create(System.Threading.Timeout.InfiniteTimeSpan);
     private readonly OtlpExportSettings _settings;
     private readonly Uri _endpoint;
+    private readonly AttributionKey? _key;
 
     public OtlpHttpClient(OtlpExportSettings settings)
     {
         _settings = settings;
         _endpoint = settings.LogsEndpoint ?? throw new ArgumentException("An upload needs a logs endpoint.", nameof(settings));
+        _key = settings.AttributionKey;
+        if (_key != null && !settings.AttributionKeyMayTravel)
+        {
+            Log.Warning($"The attribution key is withheld from uploads to {settings.EndpointName}: it is sent only over https " +
+                        "or to this machine, never in the clear over a network.");
+            _key = null;
+        }
     }
 
     public async Task<OtlpAnswer> PostAsync(byte[] body, bool carriesAttribution, CancellationToken cancellationToken)
@@ -29,7 +41,7 @@ public sealed class OtlpHttpClient : IDisposable
         request.Content.Headers.ContentType = Json;
         foreach (var (name, value) in _settings.Headers)
             if (!request.Headers.TryAddWithoutValidation(name, value)) request.Content.Headers.TryAddWithoutValidation(name, value);
-        if (carriesAttribution && _settings.AttributionKey is { } key)
+        if (carriesAttribution && _key is { } key)
             request.Headers.TryAddWithoutValidation(AttributionKey.HeaderName, key.Value);
 
         using var deadline = CancellationTokenSource.CreateLinkedTokenSource(cancellationToken);
@@ -44,6 +56,8 @@ public sealed class OtlpHttpClient : IDisposable
                 var (rejected, message) = await PartialSuccessAsync(response, deadline.Token).ConfigureAwait(false);
                 return new OtlpAnswer(OtlpOutcome.Accepted, rejected > 0 ? $"{description}: {message}" : description, RejectedRecords: rejected);
             }
+            if (DirectHttpClient.IsRedirect(status))
+                return new OtlpAnswer(OtlpOutcome.Refused, $"HTTP {status}, a redirect, which is not followed");
             if (status is 408 or 429 or >= 500)
                 return new OtlpAnswer(OtlpOutcome.Retry, description, RetryAfter(response));
             return new OtlpAnswer(OtlpOutcome.Refused, description);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Trefoil.Engine.Logging;
 using Trefoil.Game.UI;
 
 namespace Trefoil.CommandLine;
@@ -113,7 +114,7 @@ public sealed class CommandLineOptions
     private static string ParseStoreUrl(string text) =>
         StorePage.IsHttpsPrefix(text)
             ? text
-            : throw new CommandLineException($"--store-url expects an https address, not \"{(text.Contains("://", StringComparison.Ordinal) ? WithoutCredentials(text) : text)}\".");
+            : throw new CommandLineException($"--store-url expects an https address, not \"{SafeAddress.Describe(text)}\".");
 
     private static string ParsePackageId(string text) =>
         StorePage.IsPackageId(text)
@@ -125,23 +126,8 @@ public sealed class CommandLineOptions
         if (text.Contains("://", StringComparison.Ordinal))
         {
             if (!Uri.TryCreate(text, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeFile))
-                throw new CommandLineException($"--remote-config expects an http(s) address or a file path, not \"{WithoutCredentials(text)}\".");
+                throw new CommandLineException($"--remote-config expects an http(s) address or a file path, not \"{SafeAddress.Describe(text)}\".");
         }
         return text;
-    }
-
-    /// <summary>
-    /// An address as it may be shown: without the user information (everything up to the last '@' before the
-    /// path's query) and without query or fragment. Works on text that does not parse as an address, too.
-    /// </summary>
-    private static string WithoutCredentials(string address)
-    {
-        var schemeEnd = address.IndexOf("://", StringComparison.Ordinal);
-        var rest = address[(schemeEnd + 3)..];
-        var queryStart = rest.IndexOfAny(['?', '#']);
-        if (queryStart >= 0) rest = rest[..queryStart];
-        var at = rest.LastIndexOf('@');
-        if (at >= 0) rest = rest[(at + 1)..];
-        return address[..(schemeEnd + 3)] + rest;
     }
 }

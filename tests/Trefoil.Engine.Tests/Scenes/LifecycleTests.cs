@@ -1,3 +1,4 @@
+using Trefoil.Engine.Logging;
 using Trefoil.Engine.Scenes;
 
 namespace Trefoil.Engine.Tests.Scenes;
@@ -137,7 +138,7 @@ public class LifecycleTests
     public void A_background_load_whose_builder_fails_is_logged_and_the_frame_goes_on()
     {
         var host = TestEngine.Create("Loading");
-        var sink = new Logging.MemoryLogSink();
+        var sink = new MemoryLogSink();
         host.Engine.Run.Log.AddSink(sink);
         host.Engine.Scenes.Register("Broken", _ => throw new InvalidOperationException("no art"));
         var op = host.Engine.Scenes.LoadSceneAsync("Broken");
@@ -165,7 +166,7 @@ public class LifecycleTests
     public void A_failing_component_is_logged_and_the_frame_goes_on()
     {
         var host = TestEngine.Create();
-        var sink = new Logging.MemoryLogSink();
+        var sink = new MemoryLogSink();
         host.Engine.Run.Log.AddSink(sink);
         var scene = host.Engine.Scenes.Active!;
         scene.CreateNode("bad").AddComponent<Throwing>();

@@ -75,6 +75,24 @@ public class HttpRemoteConfigTests
         finally { release.TrySetResult(); }
     }
 
+    [Theory]
+    [InlineData(302)]
+    [InlineData(307)]
+    public void A_redirect_is_not_followed_and_fails_the_fetch(int status)
+    {
+        using var elsewhere = new LocalHttpServer { Body = Document };
+        using var server = new LocalHttpServer { StatusCode = status, Location = elsewhere.Address };
+        using var kit = new KitScene(backend: clock => JsonRemoteConfigBackend.Create("", server.Address, clock));
+        var log = kit.Log;
+
+        kit.FetchFirst();
+
+        Assert.Equal(ConfigFetchStatus.FetchedFail, SharedRemoteConfigController.FetchStatus);
+        Assert.Equal(1, log.Count($"HTTP {status}, a redirect, which is not followed", Trefoil.Engine.Logging.LogLevel.Warning));
+        Assert.Equal((1, 0), (server.Requests, elsewhere.Requests));
+        Assert.Equal(KitRemoteDefaults.InterstitialTimeGapSeconds, RemoteConfigHelper.GetValueInt(RemoteConfigKey.interstitial_time_gap));
+    }
+
     [Fact]
     public void A_fetch_asked_for_while_one_is_running_is_reported_pending_and_changes_nothing()
     {

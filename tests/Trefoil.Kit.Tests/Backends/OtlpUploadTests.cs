@@ -221,6 +221,66 @@ public class OtlpUploadTests
     }
 
     [Theory]
+    [InlineData(301)]
+    [InlineData(307)]
+    [InlineData(308)]
+    public void A_redirect_is_refused_and_nothing_reaches_the_address_it_names(int status)
+    {
+        const string secret = "Ab3dEf6hIj9kLm2nOp5qRs";
+        var log = LogCapture.OfNewRun();
+        using var elsewhere = new OtlpReceiver();
+        using var rig = new UploadRig(AttributionKey.FromSetting(secret));
+        rig.Receiver.Answers.Enqueue(new OtlpReceiverAnswer { Status = status, Location = elsewhere.BaseAddress + "/v1/logs?token=t0ken" });
+        rig.Backends.Attribution.SendEvent("redirected", []);
+        rig.Until(() => rig.Receiver.Requests == 1, "the redirected request");
+        rig.Backends.Attribution.SendEvent("kept", []);
+
+        // The second batch goes only once the first answer is dealt with, so a followed redirect would be in by now.
+        rig.Until(() => rig.Receiver.Records.Count == 1, "the next batch");
+
+        Assert.Equal(["kept"], rig.Receiver.Records.Select(r => r.EventName));
+        Assert.Equal(0, elsewhere.Requests);
+        Assert.Empty(rig.Delay.Asked);
+        Assert.Equal(1, log.Count($"was refused (HTTP {status}, a redirect, which is not followed)", LogLevel.Warning));
+        Assert.DoesNotContain(log.Lines, l => l.Message.Contains(elsewhere.Port.ToString()) || l.Message.Contains("t0ken"));
+    }
+
+    [Fact]
+    public void The_attribution_key_is_withheld_from_plain_http_to_another_machine_and_that_is_logged_once()
+    {
+        const string secret = "Ab3dEf6hIj9kLm2nOp5qRs";
+        var log = LogCapture.OfNewRun();
+        // The machine's own name reaches the receiver, but it is not a loopback address: to the uploader it is
+        // another machine.
+        using var rig = new UploadRig(AttributionKey.FromSetting(secret), endpointHost: System.Net.Dns.GetHostName());
+        rig.Backends.Attribution.SendEvent("first", []);
+        rig.Backends.Attribution.SendEvent("second", []);
+        rig.Until(() => rig.Backends.Uploader!.SentRecords == 2, "the attribution lines");
+
+        Assert.Equal(["first", "second"], rig.Receiver.Records.Select(r => r.EventName));
+        Assert.All(rig.Receiver.RequestHeaders, h => Assert.False(h.ContainsKey(AttributionKey.HeaderName)));
+        Assert.Equal(1, log.Count($"The attribution key is withheld from uploads to {rig.Settings.EndpointName}", LogLevel.Warning));
+    }
+
+    [Theory]
+    [InlineData("https://otel.example.org/v1/logs", true)]
+    [InlineData("https://192.0.2.7:4318/v1/logs", true)]
+    [InlineData("http://127.0.0.1:4318/v1/logs", true)]
+    [InlineData("http://127.3.0.1:4318/v1/logs", true)]
+    [InlineData("http://[::1]:4318/v1/logs", true)]
+    [InlineData("http://localhost:4318/v1/logs", true)]
+    [InlineData("http://collector:4318/v1/logs", false)]
+    [InlineData("http://192.0.2.7:4318/v1/logs", false)]
+    [InlineData("http://localhost.example.org:4318/v1/logs", false)]
+    [InlineData("http://127.0.0.1.example.org/v1/logs", false)]
+    public void The_attribution_key_may_travel_over_https_or_to_this_machine_only(string endpoint, bool mayTravel)
+    {
+        var settings = new OtlpExportSettings { LogsEndpoint = new Uri(endpoint) };
+
+        Assert.Equal(mayTravel, settings.AttributionKeyMayTravel);
+    }
+
+    [Theory]
     [InlineData("Ab3dEf6hIj9k\u007fLm2nOp5qRs")]
     [InlineData("Ab3dEf6hIj9kLm2nOp5qRé")]
     [InlineData("Ab3d\u0000Ef6hIj9kLm2nOp5qRs")]

@@ -27,6 +27,9 @@ public sealed class LocalHttpServer : IDisposable
     public int StatusCode { get; set; } = 200;
     public string Body { get; set; } = "{}";
 
+    /// <summary>A Location header for every answer (with a 3xx status: a redirect).</summary>
+    public string? Location { get; set; }
+
     /// <summary>When set, each answer waits for this task first (bounded by the test).</summary>
     public Task? HoldAnswersUntil { get; set; }
 
@@ -60,6 +63,7 @@ public sealed class LocalHttpServer : IDisposable
             var bytes = Encoding.UTF8.GetBytes(Body);
             context.Response.StatusCode = StatusCode;
             context.Response.ContentType = "application/json";
+            if (Location != null) context.Response.RedirectLocation = Location;
             context.Response.ContentLength64 = bytes.Length;
             if (HoldBodyUntil is { } holdBody && bytes.Length > 1)
             {

@@ -7,7 +7,7 @@ using System.Text.Json;
 namespace Trefoil.Kit.Tests.Support;
 
 /// <summary>
-/// A local OTLP/HTTP logs receiver on 127.0.0.1: decodes every ExportLogsServiceRequest posted to /v1/logs in the
+/// A local OTLP/HTTP logs receiver on 127.0.0.1 (or every address of the machine): decodes every ExportLogsServiceRequest posted to /v1/logs in the
 /// JSON encoding, answers as scripted (200 when nothing is queued), and can go down and come back on its port.
 /// </summary>
 public sealed class OtlpReceiver : IDisposable
@@ -16,13 +16,16 @@ public sealed class OtlpReceiver : IDisposable
     private readonly List<ReceivedLogRecord> _records = [];
     private readonly List<IReadOnlyDictionary<string, string>> _requestHeaders = [];
     private readonly Action? _onRequest;
+    private readonly IPAddress _listenOn;
     private TcpListener? _listener;
     private Task? _loop;
     private int _requests;
 
-    public OtlpReceiver(Action? onRequest = null)
+    /// <param name="everyAddress">Listens on every IPv4 address of the machine, not only on loopback.</param>
+    public OtlpReceiver(Action? onRequest = null, bool everyAddress = false)
     {
         _onRequest = onRequest;
+        _listenOn = everyAddress ? IPAddress.Any : IPAddress.Loopback;
         Port = LocalHttpServer.FreePort();
         Start();
     }
@@ -52,7 +55,7 @@ public sealed class OtlpReceiver : IDisposable
 
     public void Start()
     {
-        var listener = new TcpListener(IPAddress.Loopback, Port);
+        var listener = new TcpListener(_listenOn, Port);
         listener.Server.SetSocketOption(SocketOptionLevel.Socket, SocketOptionName.ReuseAddress, true);
         listener.Start();
         _listener = listener;
@@ -112,6 +115,7 @@ public sealed class OtlpReceiver : IDisposable
                     .Append($"Content-Length: {bytes.Length}\r\n")
                     .Append("Connection: close\r\n");
                 if (answer.RetryAfter != null) head.Append($"Retry-After: {answer.RetryAfter}\r\n");
+                if (answer.Location != null) head.Append($"Location: {answer.Location}\r\n");
                 head.Append("\r\n");
                 await stream.WriteAsync(Encoding.ASCII.GetBytes(head.ToString()));
                 await stream.WriteAsync(bytes);

@@ -7,6 +7,9 @@ public sealed record OtlpReceiverAnswer
 
     public int Status { get; init; } = 200;
     public string? RetryAfter { get; init; }
+
+    /// <summary>A Location header (with a 3xx status: a redirect).</summary>
+    public string? Location { get; init; }
     public string Body { get; init; } = "{}";
 
     /// <summary>Drops the connection without an answer; the records are not taken.</summary>

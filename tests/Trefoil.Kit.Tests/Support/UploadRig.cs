@@ -14,13 +14,15 @@ public sealed class UploadRig : IDisposable
     private readonly SemaphoreSlim _activity = new(0);
     private readonly TempFolder _folder = new();
 
-    public UploadRig(AttributionKey? key = null, TimeSpan? timeout = null, SpoolLimits? limits = null)
+    /// <param name="endpointHost">The host name the uploads are sent to, on a receiver listening on every address;
+    /// 127.0.0.1 when not given.</param>
+    public UploadRig(AttributionKey? key = null, TimeSpan? timeout = null, SpoolLimits? limits = null, string? endpointHost = null)
     {
-        Receiver = new OtlpReceiver(() => _activity.Release());
+        Receiver = new OtlpReceiver(() => _activity.Release(), everyAddress: endpointHost != null);
         Delay = new ManualUploadDelay(() => _activity.Release());
         Settings = new OtlpExportSettings
         {
-            LogsEndpoint = new Uri(Receiver.BaseAddress + "/v1/logs"),
+            LogsEndpoint = new Uri($"http://{endpointHost ?? "127.0.0.1"}:{Receiver.Port}/v1/logs"),
             Timeout = timeout ?? TimeSpan.FromSeconds(10),
             AttributionKey = key,
         };
