@@ -55,6 +55,9 @@ public sealed class GameEngine
 
     /// <summary>Callbacks at a real time since start, for the stand-ins of outside services; they follow the host's clock.</summary>
     public RealTimeTimers Timers { get; }
+
+    /// <summary>Outside work a frame may set going; the headless host waits for it after each frame.</summary>
+    public FrameBarriers FrameBarriers { get; } = new();
     public SceneManager Scenes { get; }
     public TweenManager Tweens { get; }
     public ObjectPool Pool { get; }

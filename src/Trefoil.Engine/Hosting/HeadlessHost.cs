@@ -6,14 +6,14 @@ namespace Trefoil.Engine.Hosting;
 /// <summary>
 /// Runs the engine without a window: each frame advances every clock (game, real, wall) by exactly one
 /// fixed step, so a scripted run is exact and as fast as the machine allows. After each frame it waits for the
-/// callbacks its timers handed to worker threads (see <see cref="RealTimeTimers"/>), so whatever they post runs
-/// in the very next frame however busy the machine is.
+/// outside work that frame set going (<see cref="GameEngine.FrameBarriers"/>), so whatever it posts runs in the
+/// very next frame however busy the machine is.
 /// </summary>
 public sealed class HeadlessHost
 {
     public const double DefaultStep = 1.0 / 60.0;
 
-    /// <summary>How long a frame waits at most for the callbacks handed to workers; they only answer and post.</summary>
+    /// <summary>How long a frame waits at most for the outside work it set going; such work only answers and posts.</summary>
     public static readonly TimeSpan WorkerTimeout = TimeSpan.FromSeconds(30);
 
     public HeadlessHost(GameEngine engine, VirtualWallClock wallClock, double step = DefaultStep)
@@ -45,8 +45,8 @@ public sealed class HeadlessHost
             BeforeFrame?.Invoke();
             WallClock.Advance(TimeSpan.FromSeconds(Step));
             Engine.Tick(Step);
-            if (!Engine.Timers.WaitForWorkers(WorkerTimeout))
-                throw new TimeoutException($"A timer's callback on a worker thread did not return within {WorkerTimeout.TotalSeconds} s.");
+            if (!Engine.FrameBarriers.WaitAll(WorkerTimeout))
+                throw new TimeoutException($"Work outside the frame loop did not end within {WorkerTimeout.TotalSeconds} s of its frame.");
         }
     }
 

@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-
 namespace Trefoil.Engine.Tests.Time;
 
 public class RealTimeTimersTests
@@ -65,33 +63,5 @@ public class RealTimeTimersTests
         host.StepFrames(2);
 
         Assert.Equal([1, 2], frames);
-    }
-
-    [Fact]
-    public void Worker_callbacks_run_off_the_main_thread_in_order_and_what_they_post_runs_in_the_next_frame()
-    {
-        var host = TestEngine.Create();
-        var mainThread = Environment.CurrentManagedThreadId;
-        var workerThreads = new ConcurrentBag<int>();
-        var posted = new List<(int Seq, int Frame)>();
-        for (var i = 0; i < 50; i++)
-        {
-            var seq = i;
-            host.Engine.Timers.AtOnWorker(0.1, () =>
-            {
-                workerThreads.Add(Environment.CurrentManagedThreadId);
-                host.Engine.Dispatcher.Post(() => posted.Add((seq, host.Engine.Time.FrameCount)));
-            });
-        }
-
-        host.StepSeconds(0.1);
-        Assert.Empty(posted);
-        Assert.Equal(0, host.Engine.Timers.Pending);
-        Assert.Equal(50, host.Engine.Dispatcher.Pending);
-
-        host.StepFrames(1);
-        Assert.Equal(Enumerable.Range(0, 50), posted.Select(p => p.Seq));
-        Assert.All(posted, p => Assert.Equal(7, p.Frame));
-        Assert.DoesNotContain(mainThread, workerThreads);
     }
 }

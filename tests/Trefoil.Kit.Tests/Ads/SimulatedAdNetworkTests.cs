@@ -53,6 +53,41 @@ public class SimulatedAdNetworkTests
         Assert.Equal(["slow", "quick"], order);
     }
 
+    [Fact]
+    public void The_network_and_its_consent_sdk_answer_from_one_worker_in_the_order_made_and_their_posts_run_next_frame()
+    {
+        var host = HeadlessHost.Create(new MemoryPreferenceStore());
+        var engine = host.Engine;
+        var network = new SimulatedAdNetwork(engine, new SimulatedAdSettings
+        {
+            LoadLatency = TimeSpan.Zero,
+            Consent = new SimulatedConsentSettings { Latency = TimeSpan.Zero },
+        });
+        var answered = new ConcurrentQueue<(string Name, int Thread)>();
+        var posted = new List<(string Name, int Frame)>();
+        void Answer(string name)
+        {
+            answered.Enqueue((name, Environment.CurrentManagedThreadId));
+            engine.Dispatcher.Post(() => posted.Add((name, engine.Time.FrameCount)));
+        }
+        var expected = new List<string>();
+        for (var i = 0; i < 20; i++)
+        {
+            var name = (i % 3 == 0 ? "consent " : "load ") + i;
+            expected.Add(name);
+            if (i % 3 == 0) network.Consent.Update(new ConsentRequest([], DebugGeography.Disabled, false), _ => Answer(name));
+            else network.Load(AdFormat.Interstitial, Unit, (_, _) => Answer(name));
+        }
+
+        host.StepFrames(1);
+        Assert.Equal(expected, answered.Select(a => a.Name));
+        Assert.DoesNotContain(answered, a => a.Thread == Environment.CurrentManagedThreadId);
+        Assert.Empty(posted);
+
+        host.StepFrames(1);
+        Assert.Equal(expected.Select(n => (n, 2)), posted);
+    }
+
     [Theory]
     [InlineData(0.0, 0)]
     [InlineData(1.0, 20)]
