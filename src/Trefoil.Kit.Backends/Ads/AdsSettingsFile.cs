@@ -1,14 +1,16 @@
 using System.Text.Json;
 using Trefoil.Engine.Logging;
 using Trefoil.Kit.Ads.Network;
+using Trefoil.Kit.Backends.Documents;
 
 namespace Trefoil.Kit.Backends.Ads;
 
 /// <summary>
 /// The simulated ad network's settings from the optional <see cref="FileName"/> in the data folder, for example
 /// {"fillRate": 0.8, "loadLatencySeconds": 1.5, "formats": {"interstitial": {"loadError": "networkError"}},
-/// "consent": {"inEea": true}}. A missing file gives the defaults; a broken one is reported and gives the defaults;
-/// a field that is unknown, missing, of the wrong kind or out of range keeps its default and is reported once.
+/// "consent": {"inEea": true}}. A missing file gives the defaults; a broken one (or one that is not a regular file,
+/// or larger than <see cref="MaxFileBytes"/>) is reported and gives the defaults; a field that is unknown, missing,
+/// of the wrong kind or out of range keeps its default and is reported once.
 /// </summary>
 public static class AdsSettingsFile
 {
@@ -16,6 +18,7 @@ public static class AdsSettingsFile
     public const double MaxLatencySeconds = 60;
     public const double MaxVideoSeconds = 300;
     public const double MaxPrice = 1000;
+    public const int MaxFileBytes = 64 * 1024;
 
     private static readonly string[] RootKeys =
         ["fillRate", "loadLatencySeconds", "videoSeconds", "seed", "initLatencySeconds", "currency", "precision", "deviceId", "formats", "consent"];
@@ -57,14 +60,16 @@ public static class AdsSettingsFile
     public static SimulatedAdSettings Read(string path)
     {
         var defaults = new SimulatedAdSettings();
-        if (!File.Exists(path)) return defaults;
+        if (!Path.Exists(path)) return defaults;
 
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(File.ReadAllBytes(path));
+            // The read is checked as the other documents of the data folder are: a FIFO or a device is refused
+            // before it is opened, so it cannot hold up the kit's start.
+            document = JsonDocument.Parse(new FileDocumentSource(path).ReadAsync(MaxFileBytes, CancellationToken.None).GetAwaiter().GetResult());
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (Exception e) when (e is DocumentReadException or JsonException)
         {
             Log.Warning($"{FileName} cannot be read ({e.Message}); the ad network keeps its default settings.");
             return defaults;

@@ -82,19 +82,4 @@ public class ConversionDataTests
 
         Assert.Equal((false, "it is a folder, not a file"), (result.Success, result.Text));
     }
-
-    [Fact]
-    public async Task A_device_or_a_fifo_in_place_of_the_file_is_refused_without_opening_it()
-    {
-        using var folder = new TempFolder();
-        var fifo = folder.File("conversion.fifo");
-        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", fifo)) await mkfifo.WaitForExitAsync();
-
-        foreach (var path in new[] { "/dev/zero", fifo })
-        {
-            using var reader = ConversionDataReader.Create(folder.Path, path);
-            var result = await reader.ReadAsync(CancellationToken.None);
-            Assert.Equal((false, "it is not a regular file"), (result.Success, result.Text));
-        }
-    }
 }

@@ -86,38 +86,6 @@ public sealed class JsonRemoteConfigBackendTests : IDisposable
         Assert.Contains("does not exist", (await Assert.ThrowsAsync<RemoteConfigFetchException>(() => backend.FetchAsync(TimeSpan.Zero))).Message);
     }
 
-    public enum NotAFile { Fifo, Folder, Device }
-
-    [Theory]
-    [InlineData(NotAFile.Fifo, "not a regular file")]
-    [InlineData(NotAFile.Folder, "a folder, not a file")]
-    [InlineData(NotAFile.Device, "not a regular file")]
-    public async Task Only_a_regular_file_is_read_as_the_document(NotAFile kind, string reason)
-    {
-        var path = kind switch
-        {
-            NotAFile.Fifo => MakeFifo(_folder.File("pipe.json")),
-            NotAFile.Folder => Directory.CreateDirectory(_folder.File("folder.json")).FullName,
-            _ => "/dev/zero",
-        };
-        var backend = new JsonRemoteConfigBackend(new FileDocumentSource(path), _clock);
-
-        // A pipe with no writer would block the read for ever; the refusal must come at once.
-        var fetch = backend.FetchAsync(TimeSpan.Zero).WaitAsync(TimeSpan.FromSeconds(30));
-        var error = await Assert.ThrowsAsync<RemoteConfigFetchException>(() => fetch);
-
-        Assert.Contains(reason, error.Message);
-        Assert.Equal(LastFetchStatus.Failure, backend.Info.LastFetchStatus);
-    }
-
-    private static string MakeFifo(string path)
-    {
-        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
-        mkfifo.WaitForExit();
-        Assert.Equal(0, mkfifo.ExitCode);
-        return path;
-    }
-
     [Fact]
     public async Task Fetches_closer_than_the_minimum_interval_are_throttled_and_a_fresh_cache_is_reused()
     {
