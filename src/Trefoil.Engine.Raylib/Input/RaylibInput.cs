@@ -8,12 +8,17 @@ namespace Trefoil.Engine.Raylib.Input;
 /// <summary>
 /// Hands what Raylib saw since the last poll to the engine's input system: the left mouse button as the
 /// pointer (moves, presses, releases; leaving the window moves it off-screen so hovered targets get their
-/// exit), the mouse wheel, keys by name ("Escape", "Space", "A") from going down until they come up (the engine
-/// repeats held keys), the characters typed, and the first gamepad. F11, Alt+Enter and F12 belong to the window.
+/// exit), the mouse wheel, keys by their engine name (<see cref="KeyNames"/>: "Escape", "Space", "A") from going
+/// down until they come up (the engine repeats held keys), the characters typed, and the first gamepad. F11,
+/// Alt+Enter and F12 belong to the window.
 /// </summary>
 public sealed class RaylibInput
 {
     private static readonly Vector2 OffScreen = new(-1, -1);
+
+    /// <summary>Raylib's keys by the engine's names, which are Raylib's own names of the same keys.</summary>
+    internal static readonly IReadOnlyDictionary<KeyboardKey, string> Names =
+        KeyNames.Keyboard.ToDictionary(name => Enum.Parse<KeyboardKey>(name), name => name);
 
     private readonly HashSet<KeyboardKey> _held = [];
     private readonly List<KeyboardKey> _released = [];
@@ -49,7 +54,8 @@ public sealed class RaylibInput
                     screenshot = true;
                     break;
                 default:
-                    input.HoldKey(key.ToString());
+                    if (!Names.TryGetValue(key, out var name)) break;
+                    input.HoldKey(name);
                     _held.Add(key);
                     break;
             }
@@ -97,7 +103,7 @@ public sealed class RaylibInput
         foreach (var key in _released)
         {
             _held.Remove(key);
-            input.ReleaseKey(key.ToString());
+            input.ReleaseKey(Names[key]);
         }
         return _released.Count > 0;
     }

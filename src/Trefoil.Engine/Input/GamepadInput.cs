@@ -37,6 +37,9 @@ public sealed class GamepadInput
         (GamepadButtons.Back, Back), (GamepadButtons.Start, Start),
     ];
 
+    /// <summary>Every button's key name, in the order of <see cref="GamepadButtons"/>.</summary>
+    public static readonly IReadOnlyList<string> KeyNames = Keys.Select(k => k.Key).ToArray();
+
     private readonly InputSystem _input;
     private GamepadButtons _held;
     private GamepadButtons _stick;

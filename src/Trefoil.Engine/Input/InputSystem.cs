@@ -84,7 +84,7 @@ public sealed class InputSystem
     /// </summary>
     internal SceneNode? FocusedAtEvent { get; private set; }
 
-    /// <summary>A key went down; raised at the start of the frame with the host's key name ("Escape", "F11", "Space").</summary>
+    /// <summary>A key went down; raised at the start of the frame with the host's key name (<see cref="KeyNames"/>: "Escape", "F1", "Space").</summary>
     public event Action<string>? KeyDown;
 
     /// <summary>A held key repeats; raised at the start of the frame, after the reports of that frame.</summary>

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Trefoil.Engine.Input;
 
 namespace Trefoil.App.Tests.Automation;
 
@@ -32,6 +33,11 @@ public sealed class AutomationCommandTests
     [InlineData("""{"cmd":"click","x":10}""", "\"y\" must be a number")]
     [InlineData("""{"cmd":"click","x":540,"y":10}""", "outside the 540x960 window")]
     [InlineData("""{"cmd":"key","key":"rm -rf"}""", "is not a key name")]
+    [InlineData("""{"cmd":"key","key":"Foo"}""", "\"Foo\" is not a key name")]
+    [InlineData("""{"cmd":"key","key":"Esc"}""", "\"Esc\" is not a key name")]
+    [InlineData("""{"cmd":"key","key":"escape"}""", "names are case-sensitive")]
+    [InlineData("""{"cmd":"key","key":"Gamepad"}""", "is not a key name")]
+    [InlineData("""{"cmd":"key","key":"F12"}""", "F12 belongs to the window")]
     [InlineData("""{"cmd":"type"}""", "\"text\"")]
     [InlineData("""{"cmd":"type","text":"1\n2"}""", "without control characters")]
     [InlineData("""{"cmd":"key","key":"Tab","shift":1}""", "\"shift\" must be true or false")]
@@ -100,6 +106,19 @@ public sealed class AutomationCommandTests
         session.Send("""{"cmd":"step"}""");
 
         Assert.Equal(["Escape"], session.Keys);
+    }
+
+    [Fact]
+    public void EveryKeyTheHostHandsOnCanBeSent()
+    {
+        var session = new HeadlessSession();
+        var names = KeyNames.Keyboard.Concat(KeyNames.Gamepad).ToList();
+
+        foreach (var name in names)
+            Assert.True((bool)session.Send($$"""{"cmd":"key","key":"{{name}}"}""")["ok"]!, name);
+        session.Send("""{"cmd":"step"}""");
+
+        Assert.Equal(names, session.Keys);
     }
 
     [Fact]

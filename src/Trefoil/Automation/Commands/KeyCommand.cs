@@ -4,20 +4,23 @@ using Trefoil.Engine.Input;
 namespace Trefoil.Automation.Commands;
 
 /// <summary>
-/// {"cmd":"key","key":"Escape"}: a key press by its name (a gamepad button by its key name, "GamepadA"), handled
-/// at the start of the next frame as a real one; with "shift": true, Shift is held around it (Shift+Tab).
+/// {"cmd":"key","key":"Escape"}: a key press by its name (<see cref="KeyNames"/>; a gamepad button by its key
+/// name, "GamepadA"), handled at the start of the next frame as a real one; with "shift": true, Shift is held
+/// around it (Shift+Tab). A name the host does not know is refused, so a typo in a script is not a silent no-op.
 /// </summary>
 public sealed class KeyCommand : IAutomationCommand
 {
-    private const int MaxKeyNameLength = 32;
+    private const int MaxShownLength = 32;
 
     public string Name => "key";
 
     public JsonObject Execute(AutomationRequest request, IAutomationHost host)
     {
         var key = request.GetString("key");
-        if (key.Length > MaxKeyNameLength || !key.All(char.IsAsciiLetterOrDigit))
-            throw new AutomationException($"\"{key}\" is not a key name (letters and digits, such as Escape, Space or F1).");
+        if (key is "F11" or "F12")
+            throw new AutomationException($"{key} belongs to the window (fullscreen, screenshot) and cannot be sent; the screenshot command takes a screenshot.");
+        if (!KeyNames.IsKnown(key))
+            throw new AutomationException($"\"{Shown(key)}\" is not a key name (such as Escape, Enter, Space, Tab, Up, A, F1 or GamepadA; names are case-sensitive, see docs/automation.md).");
         var shift = request.Has("shift") && request.GetBool("shift");
         host.OnMainThread(() =>
         {
@@ -29,4 +32,6 @@ public sealed class KeyCommand : IAutomationCommand
         });
         return [];
     }
+
+    private static string Shown(string key) => key.Length <= MaxShownLength ? key : key[..MaxShownLength] + "…";
 }
