@@ -92,20 +92,15 @@ public sealed class AppProcess : IDisposable
     /// <summary>Blocks until <paramref name="times"/> lines on stderr contain <paramref name="text"/>; false if fewer did within the timeout.</summary>
     public bool WaitForLog(string text, TimeSpan timeout, int times = 1)
     {
-        var deadline = DateTime.UtcNow + timeout;
-        lock (_stderr)
+        var seen = 0;
+        var found = 0;
+        bool Found()
         {
-            var seen = 0;
-            var found = 0;
-            while (true)
-            {
-                for (; seen < _stderr.Count; seen++)
-                    if (_stderr[seen].Contains(text, StringComparison.Ordinal) && ++found >= times) return true;
-                var left = deadline - DateTime.UtcNow;
-                if (left <= TimeSpan.Zero) return false;
-                Monitor.Wait(_stderr, left);
-            }
+            for (; seen < _stderr.Count; seen++)
+                if (_stderr[seen].Contains(text, StringComparison.Ordinal) && ++found >= times) return true;
+            return false;
         }
+        lock (_stderr) return Poll.Until(Found, timeout, left => Monitor.Wait(_stderr, left));
     }
 
     /// <summary>Sends one command line and returns its answer, whether "ok" or not.</summary>

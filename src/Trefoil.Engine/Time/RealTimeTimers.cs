@@ -21,6 +21,12 @@ public sealed class RealTimeTimers(EngineTime time)
         get { lock (_gate) return _timers.Count; }
     }
 
+    /// <summary>The real time since start the next timer falls due at, or null when none is set.</summary>
+    public double? NextDue
+    {
+        get { lock (_gate) return _timers.Count > 0 ? _timers[0].Due : null; }
+    }
+
     /// <summary>Runs the callback on the main thread once real time reaches <paramref name="realTime"/>.</summary>
     public void At(double realTime, Action callback)
     {

@@ -153,14 +153,10 @@ public sealed class AnalyticsUploadTests
         return spool;
     }
 
-    private static void Until(GameClient? game, Func<bool> condition, string what)
-    {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
-        while (!condition())
+    private static void Until(GameClient? game, Func<bool> condition, string what) =>
+        Poll.Require(condition, TimeSpan.FromSeconds(60), _ =>
         {
-            if (DateTime.UtcNow > deadline) Assert.Fail($"Still waiting for {what}.");
-            if (game != null) game.Step(1);
+            game?.Step(1);
             Thread.Sleep(20);
-        }
-    }
+        }, what);
 }

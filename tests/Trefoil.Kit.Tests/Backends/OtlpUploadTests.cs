@@ -55,15 +55,15 @@ public class OtlpUploadTests
         // Three failed tries, each followed by a wait: the receiver was down for a while.
         for (var tries = 1; tries <= 3; tries++)
         {
-            rig.Until(() => rig.Delay.Asked.Count >= tries, $"failed try {tries}", releaseWaits: false);
-            if (tries < 3) rig.Delay.ReleaseAll();
+            rig.Until(() => rig.Waits.Count >= tries, $"failed try {tries}", passWaits: false);
+            if (tries < 3) rig.PassWait();
         }
         rig.Receiver.Start();
         rig.Until(() => rig.Backends.Uploader!.SentRecords == ManyEvents, "the upload to finish");
 
         var received = rig.Receiver.Records.Select(r => (long)r.Attribute("n")).ToList();
         Assert.Equal(Enumerable.Range(0, ManyEvents).Select(n => (long)n), received);
-        var waits = rig.Delay.Asked.Take(3).ToList();
+        var waits = rig.Waits.Take(3).ToList();
         for (var i = 0; i < waits.Count; i++)
             Assert.InRange(waits[i].TotalSeconds, 0.5 * Math.Pow(2, i), Math.Pow(2, i));
     }
@@ -80,8 +80,8 @@ public class OtlpUploadTests
     [MemberData(nameof(FailedAnswers))]
     public void A_failed_upload_is_tried_again_and_then_arrives(string failure, OtlpReceiverAnswer answer)
     {
-        var log = LogCapture.OfNewRun();
         using var rig = new UploadRig();
+        var log = rig.Log;
         rig.Receiver.Answers.Enqueue(answer);
         rig.Receiver.Answers.Enqueue(answer);
         for (var n = 0; n < 10; n++) rig.Backends.Analytics.LogEvent("tick", [new("n", (long)n)]);
@@ -89,7 +89,7 @@ public class OtlpUploadTests
         rig.Until(() => rig.Backends.Uploader!.SentRecords == 10, "the upload after " + failure);
 
         Assert.Equal(3, rig.Receiver.Requests);
-        Assert.Equal(2, rig.Delay.Asked.Count);
+        Assert.Equal(2, rig.Waits.Count);
         Assert.Equal(Enumerable.Range(0, 10).Select(n => (long)n), rig.Receiver.Records.Select(r => (long)r.Attribute("n")));
         Assert.Equal(1, log.Count($"Analytics upload to {rig.Settings.EndpointName} failed", LogLevel.Warning));
         Assert.Equal(1, log.Count($"Analytics upload to {rig.Settings.EndpointName} works again", LogLevel.Info));
@@ -107,7 +107,7 @@ public class OtlpUploadTests
 
         rig.Until(() => rig.Backends.Uploader!.SentRecords == 1, "the upload");
 
-        Assert.Equal([TimeSpan.FromSeconds(seconds), TimeSpan.FromSeconds(seconds)], rig.Delay.Asked);
+        Assert.Equal([TimeSpan.FromSeconds(seconds), TimeSpan.FromSeconds(seconds)], rig.Waits);
     }
 
     [Theory]
@@ -115,8 +115,8 @@ public class OtlpUploadTests
     [InlineData(413)]
     public void A_batch_refused_for_good_is_logged_and_skipped_and_the_next_one_arrives(int status)
     {
-        var log = LogCapture.OfNewRun();
         using var rig = new UploadRig();
+        var log = rig.Log;
         var refused = new TaskCompletionSource();
         rig.Receiver.Answers.Enqueue(new OtlpReceiverAnswer { Status = status, Hold = refused.Task });
         rig.Backends.Analytics.LogEvent("refused", []);
@@ -127,7 +127,7 @@ public class OtlpUploadTests
         rig.Until(() => rig.Receiver.Records.Count == 1, "the second batch");
 
         Assert.Equal(["kept"], rig.Receiver.Records.Select(r => r.EventName));
-        Assert.Empty(rig.Delay.Asked);
+        Assert.Empty(rig.Waits);
         Assert.Equal(1, log.Count($"Analytics upload to {rig.Settings.EndpointName}: a batch of 1 events", LogLevel.Warning));
         Assert.Equal(1, log.Count($"refused (HTTP {status}", LogLevel.Warning));
     }
@@ -141,7 +141,7 @@ public class OtlpUploadTests
         {
             rig.Receiver.Answers.Enqueue(new OtlpReceiverAnswer { Hold = stall.Task });
             rig.Backends.Analytics.LogEvent("first", []);
-            rig.Until(() => rig.Receiver.Requests == 1, "the stalled request", releaseWaits: false);
+            rig.Until(() => rig.Receiver.Requests == 1, "the stalled request", passWaits: false);
 
             for (var n = 0; n < 100; n++) rig.Backends.Analytics.LogEvent("meanwhile", [new("n", (long)n)]);
             Assert.Equal(101, new SpoolBatchReader(rig.SpoolFolder).Read(null, 1000, 1 << 20).Records.Count);
@@ -160,7 +160,7 @@ public class OtlpUploadTests
         rig.Receiver.Answers.Enqueue(OtlpReceiverAnswer.Ok);
         rig.Receiver.Answers.Enqueue(new OtlpReceiverAnswer { TakeThenClose = true });
         for (var n = 0; n < ManyEvents; n++) rig.Backends.Analytics.LogEvent("tick", [new("n", (long)n)]);
-        rig.Until(() => rig.Receiver.Requests >= 2 && rig.Delay.Asked.Count == 1, "the second batch", releaseWaits: false);
+        rig.Until(() => rig.Receiver.Requests >= 2 && rig.Waits.Count == 1, "the second batch", passWaits: false);
         var inFlight = rig.Receiver.Records.Where(r => r.Request == 2).Select(r => r.Uid).ToHashSet();
 
         var acceptedBefore = rig.Backends.Uploader!.SentRecords;
@@ -179,8 +179,8 @@ public class OtlpUploadTests
     [Fact]
     public void A_spool_cut_mid_line_sends_every_whole_line_and_logs_the_broken_one_once()
     {
-        var log = LogCapture.OfNewRun();
         using var rig = new UploadRig();
+        var log = rig.Log;
         rig.Receiver.Stop();
         for (var n = 0; n < 3; n++) rig.Backends.Analytics.LogEvent("before", [new("n", (long)n)]);
         rig.Backends.Dispose();
@@ -204,8 +204,8 @@ public class OtlpUploadTests
     public void The_attribution_key_travels_only_in_the_header_of_uploads_with_attribution_lines()
     {
         const string secret = "Ab3dEf6hIj9kLm2nOp5qRs";
-        var log = LogCapture.OfNewRun();
         using var rig = new UploadRig(AttributionKey.FromSetting(" " + secret + "\n"));
+        var log = rig.Log;
         rig.Backends.Analytics.LogEvent("level_start", [new("level", "1")]);
         rig.Until(() => rig.Backends.Uploader!.SentRecords == 1, "the analytics line");
         rig.Backends.Attribution.SendEvent("show_interstitial", [new("placement", "next_level")]);
@@ -227,9 +227,9 @@ public class OtlpUploadTests
     public void A_redirect_is_refused_and_nothing_reaches_the_address_it_names(int status)
     {
         const string secret = "Ab3dEf6hIj9kLm2nOp5qRs";
-        var log = LogCapture.OfNewRun();
         using var elsewhere = new OtlpReceiver();
         using var rig = new UploadRig(AttributionKey.FromSetting(secret));
+        var log = rig.Log;
         rig.Receiver.Answers.Enqueue(new OtlpReceiverAnswer { Status = status, Location = elsewhere.BaseAddress + "/v1/logs?token=t0ken" });
         rig.Backends.Attribution.SendEvent("redirected", []);
         rig.Until(() => rig.Receiver.Requests == 1, "the redirected request");
@@ -240,7 +240,7 @@ public class OtlpUploadTests
 
         Assert.Equal(["kept"], rig.Receiver.Records.Select(r => r.EventName));
         Assert.Equal(0, elsewhere.Requests);
-        Assert.Empty(rig.Delay.Asked);
+        Assert.Empty(rig.Waits);
         Assert.Equal(1, log.Count($"was refused (HTTP {status}, a redirect, which is not followed)", LogLevel.Warning));
         Assert.DoesNotContain(log.Lines, l => l.Message.Contains(elsewhere.Port.ToString()) || l.Message.Contains("t0ken"));
     }
@@ -249,10 +249,10 @@ public class OtlpUploadTests
     public void The_attribution_key_is_withheld_from_plain_http_to_another_machine_and_that_is_logged_once()
     {
         const string secret = "Ab3dEf6hIj9kLm2nOp5qRs";
-        var log = LogCapture.OfNewRun();
         // The machine's own name reaches the receiver, but it is not a loopback address: to the uploader it is
         // another machine.
         using var rig = new UploadRig(AttributionKey.FromSetting(secret), endpointHost: System.Net.Dns.GetHostName());
+        var log = rig.Log;
         rig.Backends.Attribution.SendEvent("first", []);
         rig.Backends.Attribution.SendEvent("second", []);
         rig.Until(() => rig.Backends.Uploader!.SentRecords == 2, "the attribution lines");

@@ -1,3 +1,4 @@
+using Trefoil.AppClient;
 using Trefoil.Engine;
 using Trefoil.Engine.Hosting;
 using Trefoil.Engine.Prefs;
@@ -78,16 +79,12 @@ public sealed class KitScene : IDisposable
     public void StartAnalytics() => StepUntil(() => FireBaseController.DependencyStatusAvailable, "the analytics controller to start");
 
     /// <summary>Steps frames until the condition holds, giving worker threads a little real time (bounded).</summary>
-    public void StepUntil(Func<bool> condition, string what)
-    {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
-        while (!condition())
+    public void StepUntil(Func<bool> condition, string what) =>
+        Poll.Require(condition, TimeSpan.FromSeconds(10), _ =>
         {
-            if (DateTime.UtcNow > deadline) throw new TimeoutException($"Still waiting for {what}.");
             if (Engine.Dispatcher.Pending == 0) Thread.Sleep(1);
             Host.StepFrames(1);
-        }
-    }
+        }, what);
 
     public void WriteDocument(string json) => File.WriteAllText(DocumentPath, json);
 
