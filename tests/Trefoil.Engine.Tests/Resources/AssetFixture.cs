@@ -51,33 +51,8 @@ internal sealed class AssetFixture : IDisposable
     }
 
     /// <summary>A PCM WAVE file of silence; optionally with a LIST chunk of odd size before the samples.</summary>
-    public string Wav(string relativeFile, int channels, int sampleRate, int bitsPerSample, double seconds, bool listChunkFirst = false)
-    {
-        var blockAlign = channels * bitsPerSample / 8;
-        var dataSize = (int)Math.Round(seconds * sampleRate) * blockAlign;
-        var body = new MemoryStream();
-        body.Write("WAVE"u8);
-
-        var format = new byte[16];
-        BinaryPrimitives.WriteUInt16LittleEndian(format.AsSpan(0), 1);
-        BinaryPrimitives.WriteUInt16LittleEndian(format.AsSpan(2), (ushort)channels);
-        BinaryPrimitives.WriteInt32LittleEndian(format.AsSpan(4), sampleRate);
-        BinaryPrimitives.WriteInt32LittleEndian(format.AsSpan(8), sampleRate * blockAlign);
-        BinaryPrimitives.WriteUInt16LittleEndian(format.AsSpan(12), (ushort)blockAlign);
-        BinaryPrimitives.WriteUInt16LittleEndian(format.AsSpan(14), (ushort)bitsPerSample);
-        if (listChunkFirst) RiffChunk(body, "LIST", Encoding.ASCII.GetBytes("INFOISFT\u0005\0\0\0test\0"));
-        RiffChunk(body, "fmt ", format);
-        RiffChunk(body, "data", new byte[dataSize]);
-
-        var file = new MemoryStream();
-        file.Write("RIFF"u8);
-        var size = new byte[4];
-        BinaryPrimitives.WriteInt32LittleEndian(size, (int)body.Length);
-        file.Write(size);
-        body.Position = 0;
-        body.CopyTo(file);
-        return Write(relativeFile, file.ToArray());
-    }
+    public string Wav(string relativeFile, int channels, int sampleRate, int bitsPerSample, double seconds, bool listChunkFirst = false) =>
+        Write(relativeFile, WavBuilder.Silence(channels, sampleRate, bitsPerSample, seconds, listChunkFirst));
 
     private string Write(string relativeFile, byte[] content)
     {
@@ -97,16 +72,6 @@ internal sealed class AssetFixture : IDisposable
         var crc = new byte[4];
         BinaryPrimitives.WriteUInt32BigEndian(crc, Crc32(head.AsSpan(4), data));
         png.Write(crc);
-    }
-
-    private static void RiffChunk(Stream riff, string id, byte[] data)
-    {
-        var head = new byte[8];
-        Encoding.ASCII.GetBytes(id, head);
-        BinaryPrimitives.WriteInt32LittleEndian(head.AsSpan(4), data.Length);
-        riff.Write(head);
-        riff.Write(data);
-        if (data.Length % 2 == 1) riff.WriteByte(0);
     }
 
     private static uint Crc32(ReadOnlySpan<byte> type, ReadOnlySpan<byte> data)

@@ -37,7 +37,7 @@ internal static class SoundContent
         Directory.CreateDirectory(Path.Combine(game.AssetsRoot, "Audio"));
         if (writeClips)
             foreach (var (type, loop, _) in Rows)
-                WriteWav(Path.Combine(game.AssetsRoot, "Audio", type + ".wav"), loop ? MusicSeconds : ClipSeconds);
+                File.WriteAllBytes(Path.Combine(game.AssetsRoot, "Audio", type + ".wav"), WavBuilder.MonoSilence(loop ? MusicSeconds : ClipSeconds));
         File.WriteAllText(Path.Combine(game.AssetsRoot, AudioTableReader.TABLE_PATH + ".json"), table ?? DefaultTable());
         game.Launch();
         game.Host.StepFrames(1);
@@ -47,26 +47,4 @@ internal static class SoundContent
     public static string DefaultTable() =>
         "{\"listInputAudio\":[" + string.Join(",", Rows.Select(r =>
             $"{{\"type\":\"{r.Type}\",\"clip\":\"Audio/{r.Type}\",\"loop\":{(r.Loop ? "true" : "false")},\"volume\":{r.Volume.ToString(System.Globalization.CultureInfo.InvariantCulture)}}}")) + "]}";
-
-    /// <summary>A mono 16-bit PCM file of silence lasting the given seconds.</summary>
-    private static void WriteWav(string path, float seconds)
-    {
-        const int rate = 8000;
-        var frames = (int)(seconds * rate);
-        using var w = new BinaryWriter(File.Create(path));
-        w.Write("RIFF"u8);
-        w.Write(36 + frames * 2);
-        w.Write("WAVE"u8);
-        w.Write("fmt "u8);
-        w.Write(16);
-        w.Write((short)1);
-        w.Write((short)1);
-        w.Write(rate);
-        w.Write(rate * 2);
-        w.Write((short)2);
-        w.Write((short)16);
-        w.Write("data"u8);
-        w.Write(frames * 2);
-        w.Write(new byte[frames * 2]);
-    }
 }

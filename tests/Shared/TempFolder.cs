@@ -1,4 +1,4 @@
-namespace Trefoil.App.Tests.Support;
+namespace Trefoil.Testing;
 
 /// <summary>A fresh folder under the system's temporary folder, removed with everything in it.</summary>
 internal sealed class TempFolder : IDisposable
@@ -7,7 +7,7 @@ internal sealed class TempFolder : IDisposable
 
     public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "trefoil-test-" + Guid.NewGuid().ToString("N"));
 
-    public string File(string name) => System.IO.Path.Combine(Path, name);
+    public string File(string relative) => System.IO.Path.Combine(Path, relative);
 
     public void Dispose()
     {
