@@ -1,12 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Trefoil.Engine.Hosting;
-using Trefoil.Engine.Prefs;
-using Trefoil.Engine.Resources;
 using Trefoil.Game.Board;
 using Trefoil.Game.Level;
-using Trefoil.Game.Player;
-using Trefoil.Game.Scenes;
 using Trefoil.Game.Themes;
 
 namespace Trefoil.Benchmarks;
@@ -24,11 +20,9 @@ public class BoardBenchmarks
 {
     private const int BarTiles = 6;
 
-    private string _folder = "";
-    private SqlitePreferenceStore _store = null!;
+    private MainSceneBench _scene = null!;
     private HeadlessHost _host = null!;
     private ControllerLevel _board = null!;
-    private ControllerFactory _factories = null!;
     private AtlasData _atlas = null!;
     private LevelData _level = null!;
     private ItemBase _pick = null!;
@@ -39,17 +33,11 @@ public class BoardBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var resources = new ResourceLoader(ResourceLoader.FindAssetsRoot());
-        _folder = Directory.CreateTempSubdirectory("trefoil-board-bench-").FullName;
-        _store = new SqlitePreferenceStore(Path.Combine(_folder, SqlitePreferenceStore.FileName));
-        _host = HeadlessHost.Create(_store);
-        GameRun.RegisterState(_host.Engine.Run);
-        _host.Engine.Scenes.Register(MainScene.Name, scene => MainScene.Build(scene, resources, new Random(7)));
-        _host.Engine.Scenes.LoadScene(MainScene.Name);
+        _scene = MainSceneBench.OnSqliteStore("board");
+        _host = _scene.Host;
         _board = ControllerLevel.Instance;
-        _factories = ControllerFactory.Instance;
         _atlas = ThemeManager.Instance.GetAtlasDataByID(1, 1);
-        (_level, LevelName) = LargestBoard.Find(resources);
+        (_level, LevelName) = LargestBoard.Find(_scene.Resources);
         Console.WriteLine($"// Board: {LevelName}, {_level.TileCount()} tiles in {_level.layers.Count} layers");
 
         // The second build of a run starts the play timer, as every build after the first does.
@@ -67,11 +55,7 @@ public class BoardBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _store.Dispose();
-        Directory.Delete(_folder, recursive: true);
-    }
+    public void Cleanup() => _scene.Dispose();
 
     [Benchmark(Description = "Start a level: factory, CreateLevel, first overlap pass")]
     public void CreateLevel() => StartLevel();
@@ -103,13 +87,7 @@ public class BoardBenchmarks
     [Benchmark(Description = "Frame with the bar flying")]
     public void FrameWithBarFlying() => _host.StepFrames(1);
 
-    private void StartLevel()
-    {
-        var factory = _factories.CreateFactory();
-        factory.LoadSpritesToList(_atlas, _level.uniqueTiles, []);
-        _board.CreateLevel(factory, LargestBoard.Copy(_level), new UserData(), true);
-        _board.SetOverLap();
-    }
+    private void StartLevel() => _scene.StartLevel(_atlas, _level);
 
     // Its pick routine, whose flight is killed here, finishes on the next frame (in the iteration setup).
     private void PutBack(ItemBase tile)

@@ -1,14 +1,11 @@
 using BenchmarkDotNet.Attributes;
 using Trefoil.Engine.Hosting;
 using Trefoil.Engine.Prefs;
-using Trefoil.Engine.Resources;
 using Trefoil.Engine.Scenes;
 using Trefoil.Engine.Skeletal;
 using Trefoil.Game.Board;
 using Trefoil.Game.Board.Effects;
 using Trefoil.Game.Level;
-using Trefoil.Game.Player;
-using Trefoil.Game.Scenes;
 using Trefoil.Game.Themes;
 
 namespace Trefoil.Benchmarks;
@@ -35,8 +32,7 @@ public class EffectBenchmarks
     /// <summary>Faces tried first: the bee and the frog, then any flyer of the plant faces; all outlive the measured second.</summary>
     private static readonly int[] PreferredFaces = [22, 20, 24, .. Enumerable.Range(1, 15)];
 
-    private string _folder = "";
-    private SqlitePreferenceStore _store = null!;
+    private MainSceneBench _scene = null!;
     private HeadlessHost _host = null!;
     private ControllerLevel _board = null!;
     private LevelData _level = null!;
@@ -50,16 +46,11 @@ public class EffectBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var resources = new ResourceLoader(ResourceLoader.FindAssetsRoot());
-        _folder = Directory.CreateTempSubdirectory("trefoil-effect-bench-").FullName;
-        _store = new SqlitePreferenceStore(Path.Combine(_folder, SqlitePreferenceStore.FileName));
-        _host = HeadlessHost.Create(_store);
-        GameRun.RegisterState(_host.Engine.Run);
-        _host.Engine.Scenes.Register(MainScene.Name, scene => MainScene.Build(scene, resources, new Random(7)));
-        _host.Engine.Scenes.LoadScene(MainScene.Name);
+        _scene = MainSceneBench.OnSqliteStore("effect");
+        _host = _scene.Host;
         _board = ControllerLevel.Instance;
         _atlas = ThemeManager.Instance.GetAtlasDataByID(GardenPack, 1);
-        (_level, LevelName) = LargestBoard.Find(resources);
+        (_level, LevelName) = LargestBoard.Find(_scene.Resources);
         Console.WriteLine($"// Board: {LevelName}, {_level.TileCount()} tiles in {_level.layers.Count} layers, garden faces");
         // The second build of a run starts the play timer, as every build after the first does.
         StartLevel();
@@ -68,11 +59,7 @@ public class EffectBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _store.Dispose();
-        Directory.Delete(_folder, recursive: true);
-    }
+    public void Cleanup() => _scene.Dispose();
 
     [IterationSetup(Target = nameof(FrameWithBoardAlone))]
     public void BoardAtRest()
@@ -128,15 +115,9 @@ public class EffectBenchmarks
     }
 
     // The store's writer thread commits the setup's saves behind the frame; they are not the measured frames' work.
-    private void LetTheStoreCatchUp() => _store.Flush(TimeSpan.FromSeconds(5));
+    private void LetTheStoreCatchUp() => ((SqlitePreferenceStore)_scene.Store).Flush(TimeSpan.FromSeconds(5));
 
-    private void StartLevel()
-    {
-        var factory = ControllerFactory.Instance.CreateFactory();
-        factory.LoadSpritesToList(_atlas, _level.uniqueTiles, []);
-        _board.CreateLevel(factory, LargestBoard.Copy(_level), new UserData(), true);
-        _board.SetOverLap();
-    }
+    private void StartLevel() => _scene.StartLevel(_atlas, _level);
 
     /// <summary>Picks three triples of free tiles, preferred faces first, one pick a frame (waiting for room in the bar); the faces merged.</summary>
     private List<int> MergeThreeTriples()

@@ -1,10 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using Trefoil.Engine.Hosting;
 using Trefoil.Engine.Prefs;
-using Trefoil.Engine.Resources;
 using Trefoil.Engine.UI;
 using Trefoil.Game.Player;
-using Trefoil.Game.Scenes;
 using Trefoil.Game.UI;
 using Trefoil.Game.UI.Map;
 
@@ -28,15 +26,11 @@ public class MapBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var resources = new ResourceLoader(ResourceLoader.FindAssetsRoot());
         var store = new MemoryPreferenceStore();
         store.SetInt("nTut", 1);
         store.SetString(PlayerData.PREF_USER_DATA,
             """{"currentSeasonID":6,"currentSeasonLevelID":75,"highestSeasonID":14,"highestSeasonLevelID":80,"LevelData":{"layers":[],"uniqueTiles":0},"barItems":null,"spriteDatas":[]}""");
-        _host = HeadlessHost.Create(store);
-        GameRun.RegisterState(_host.Engine.Run);
-        _host.Engine.Scenes.Register(MainScene.Name, scene => MainScene.Build(scene, resources, new Random(7)));
-        _host.Engine.Scenes.LoadScene(MainScene.Name);
+        _host = MainSceneBench.On(store).Host;
         _host.StepSeconds(1);
         UIPopupController.Instance.DoShowPopup(ShowPopup.Levels, true);
         _host.StepSeconds(1);

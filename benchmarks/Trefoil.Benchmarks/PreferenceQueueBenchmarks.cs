@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Trefoil.Engine.Prefs;
 
 namespace Trefoil.Benchmarks;
 
@@ -12,33 +11,18 @@ namespace Trefoil.Benchmarks;
 [InvocationCount(16_384)]
 public class PreferenceQueueBenchmarks
 {
-    private static readonly TimeSpan DiskWait = TimeSpan.FromSeconds(30);
-
-    private string _folder = "";
-    private SqlitePreferenceStore _store = null!;
+    private PrefsBenchStore _prefs = null!;
     private int _counter;
 
     [GlobalSetup]
-    public void Setup()
-    {
-        _folder = Path.Combine(Path.GetTempPath(), "trefoil-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_folder);
-        _store = new SqlitePreferenceStore(Path.Combine(_folder, SqlitePreferenceStore.FileName));
-        for (var i = 0; i < 100; i++) _store.SetInt($"key{i}", i);
-        _store.SetString("PrefUserData", new string('x', 4000));
-        _store.Flush(DiskWait);
-    }
+    public void Setup() => _prefs = new PrefsBenchStore();
 
     [IterationCleanup]
-    public void CatchUp() => _store.Flush(DiskWait);
+    public void CatchUp() => _prefs.Store.Flush(PrefsBenchStore.DiskWait);
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _store.Dispose();
-        Directory.Delete(_folder, recursive: true);
-    }
+    public void Cleanup() => _prefs.Dispose();
 
     [Benchmark]
-    public void WriteChangedValue() => _store.SetInt("nTime", ++_counter);
+    public void WriteChangedValue() => _prefs.Store.SetInt("nTime", ++_counter);
 }

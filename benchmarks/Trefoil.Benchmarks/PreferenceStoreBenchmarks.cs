@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Trefoil.Engine.Prefs;
 
 namespace Trefoil.Benchmarks;
 
@@ -11,38 +10,22 @@ namespace Trefoil.Benchmarks;
 [MemoryDiagnoser]
 public class PreferenceStoreBenchmarks
 {
-    private static readonly TimeSpan DiskWait = TimeSpan.FromSeconds(30);
-
-    private string _folder = "";
-    private SqlitePreferenceStore _store = null!;
+    private PrefsBenchStore _prefs = null!;
     private int _counter;
 
     [GlobalSetup]
-    public void Setup()
-    {
-        _folder = Path.Combine(Path.GetTempPath(), "trefoil-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_folder);
-        _store = new SqlitePreferenceStore(Path.Combine(_folder, SqlitePreferenceStore.FileName));
-        for (var i = 0; i < 100; i++) _store.SetInt($"key{i}", i);
-        _store.SetString("PrefUserData", new string('x', 4000));
-        _store.SetInt("nTime", 0);
-        _store.Flush(DiskWait);
-    }
+    public void Setup() => _prefs = new PrefsBenchStore();
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _store.Dispose();
-        Directory.Delete(_folder, recursive: true);
-    }
+    public void Cleanup() => _prefs.Dispose();
 
     [Benchmark]
     public void WriteChangedValueUntilOnDisk()
     {
-        _store.SetInt("nTime", ++_counter);
-        _store.Flush(DiskWait);
+        _prefs.Store.SetInt("nTime", ++_counter);
+        _prefs.Store.Flush(PrefsBenchStore.DiskWait);
     }
 
     [Benchmark]
-    public void WriteUnchangedValue() => _store.SetInt("nTime", _counter);
+    public void WriteUnchangedValue() => _prefs.Store.SetInt("nTime", _counter);
 }
