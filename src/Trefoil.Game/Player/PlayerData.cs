@@ -1,7 +1,6 @@
 using Trefoil.Engine.Logging;
 using Trefoil.Engine.Prefs;
 using Trefoil.Engine;
-using Trefoil.Game.Board;
 using Trefoil.Game.Flow;
 using Trefoil.Game.Level;
 

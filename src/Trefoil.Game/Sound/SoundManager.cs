@@ -2,7 +2,6 @@ using Trefoil.Engine.Audio;
 using Trefoil.Engine.Resources;
 using Trefoil.Engine.Scenes;
 using Trefoil.Engine.Tweens;
-using Trefoil.Game.Board;
 using Trefoil.Game.Player;
 
 namespace Trefoil.Game.Sound;

@@ -1,5 +1,4 @@
 using Trefoil.Engine.Pooling;
-using Trefoil.Game.Board;
 using Trefoil.Game.Flow;
 using Trefoil.Game.Level;
 

@@ -2,7 +2,6 @@ using Trefoil.Engine.Effects;
 using Trefoil.Engine.Logging;
 using Trefoil.Engine.Scenes;
 using Trefoil.Engine.UI;
-using Trefoil.Game.Board;
 using Trefoil.Game.Flow;
 using Trefoil.Game.Sound;
 

@@ -2,7 +2,6 @@ using Trefoil.Engine.Logging;
 using Trefoil.Engine.Scenes;
 using Trefoil.Engine.Tweens;
 using Trefoil.Engine.UI;
-using Trefoil.Game.Board;
 
 namespace Trefoil.Game.UI;
 

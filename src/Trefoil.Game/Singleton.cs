@@ -1,7 +1,7 @@
 using Trefoil.Engine;
 using Trefoil.Engine.Scenes;
 
-namespace Trefoil.Game.Board;
+namespace Trefoil.Game;
 
 /// <summary>
 /// A component the run has exactly one of: the game's manager objects. It registers itself in its run when it
