@@ -1,6 +1,6 @@
 using LevelTool.Levels;
+using LevelTool.Solving;
 using SkiaSharp;
-using Trefoil.Game.Board.Rules;
 
 namespace LevelTool.Reporting;
 

@@ -1,4 +1,3 @@
-using Trefoil.Game.Board.Rules;
 
 namespace LevelTool.Solving;
 

@@ -1,11 +1,13 @@
 using System.Numerics;
+using Trefoil.Game.Board.Rules;
 
-namespace Trefoil.Game.Board.Rules;
+namespace LevelTool.Solving;
 
 /// <summary>
 /// The geometry of a level's board, worked out once: every tile in scan order (layers from the bottom, rows
 /// from the top, columns from the left, cells greater than 0), its world position with the layer offset, the
 /// tiles of the layer directly above that cover it and the tiles of the layer directly below that it covers.
+/// Built from the game's own layer geometry and coverage rule, so the solver sees the board the game shows.
 /// </summary>
 public sealed class BoardGeometry
 {
