@@ -1,4 +1,5 @@
 using Trefoil.Game.Flow;
+using Trefoil.Game.UI;
 
 namespace Trefoil.Game.Board;
 
@@ -31,7 +32,7 @@ public static class CameraFit
         float topPanelHeight, float bottomPanelHeight, float canvasScaleFactor)
     {
         float w = screenWidth, h = screenHeight;
-        var ppu = PixelsPerUnit(h, START_ORTHO_SIZE);
+        var ppu = CameraExtension.PixelsPerUnit(h, START_ORTHO_SIZE);
 
         var top = (topPanelHeight - PANEL_TRIM) * canvasScaleFactor;
         var bottom = (bottomPanelHeight - PANEL_TRIM + BOTTOM_EXTRA) * canvasScaleFactor;
@@ -50,7 +51,7 @@ public static class CameraFit
         };
         var barScale = u + Math.Max(0f, (ortho - GameDefine.MIN_CAM_ORTHO_SIZE) / 14f * v) + GameDefine.ITEM_BAR_SIZE;
 
-        var d = Math.Abs(bottom - top) * 0.5f / PixelsPerUnit(h, ortho);
+        var d = Math.Abs(bottom - top) * 0.5f / CameraExtension.PixelsPerUnit(h, ortho);
         // Screens wider than 9:16 centre an even-height board as a 9:16 one, as the ratio above treats them:
         // the width would otherwise push the board up under the HUD on a wide window.
         var aspect = Math.Min(w / h, 1f / TALL_SCREEN_RATIO);
@@ -72,7 +73,4 @@ public static class CameraFit
         }
         return new CameraFitResult(ortho, y, barScale, ratio);
     }
-
-    /// <summary>Screen pixels per world unit of an orthographic camera showing 2 × size units over the screen height.</summary>
-    private static float PixelsPerUnit(float screenHeight, float orthographicSize) => screenHeight / (2f * orthographicSize);
 }

@@ -87,7 +87,8 @@ public partial class WindowShapeTests
         world.Play(1, 1, Board.TestLevels.Listed(3, Board.TestLevels.Full(3, 3)));
         var camera = world.Camera;
 
-        Assert.Equal(height / (2f * camera.OrthographicSize), CameraExtension.PixelsPerUnit(camera), 0.01f);
+        Assert.Equal(CameraExtension.PixelsPerUnit(height, camera.OrthographicSize), CameraExtension.PixelsPerUnit(camera), 0.01f);
+        Assert.Equal(height / (2f * camera.OrthographicSize), CameraExtension.PixelsPerUnit(height, camera.OrthographicSize), 4);
         Assert.Equal(1f, CameraExtension.PixelsPerUnit(camera) * CameraExtension.UnitsPerPixel(camera), 4);
     }
 
