@@ -26,7 +26,7 @@ public sealed partial class ControllerLevel
     /// <summary>The booster buttons of the HUD.</summary>
     public BoosterController? BoosterController;
 
-    /// <summary>The list shuffles of the shuffle booster; the face factory's when not set.</summary>
+    /// <summary>The list shuffles of the shuffle booster; the face factory's (the run's seeded source) when not set.</summary>
     public Utility? utility;
 
     private List<ItemBase> _currentItems = [];
@@ -42,7 +42,7 @@ public sealed partial class ControllerLevel
     /// <summary>The tiles turn to show a shuffle (<see cref="ShuffleTurn.SECONDS"/>): no tile is picked and no booster starts meanwhile.</summary>
     public bool isShuffleShowing { get; private set; }
 
-    private Utility Shuffler => utility ??= ControllerFactory.Instance?.utility ?? new Utility();
+    private Utility Shuffler => utility ??= ControllerFactory.Instance.utility;
 
     // ------------------------------------------------------------------ undo
 
