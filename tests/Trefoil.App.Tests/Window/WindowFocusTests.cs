@@ -19,21 +19,24 @@ public sealed partial class WindowFocusTests
         var root = RootId().Match(Run(display, "xwininfo", "-root")).Groups[1].Value;
 
         Run(display, "xdotool", "windowfocus", "--sync", window);
-        app.Call("""{"cmd":"step","seconds":0.5}""");
-        Assert.Equal((false, true), State(app));
+        WaitForState(app, (false, true));
 
         Run(display, "xdotool", "windowfocus", "--sync", root);
-        var before = Time(app, 0.5);
-        Assert.Equal((true, false), State(app));
-        Assert.Equal(before, Time(app, 1));
+        WaitForState(app, (true, false));
+        var before = Time(app);
+        Assert.Equal(before, Time(app, frames: 10));
         Assert.Contains("The window is in the background: the game pauses.", app.Stderr);
 
         Run(display, "xdotool", "windowfocus", "--sync", window);
-        Time(app, 0.5);
-        Assert.Equal((false, true), State(app));
-        Assert.True(Time(app, 1) > before + 0.5, "game time runs again");
+        WaitForState(app, (false, true));
+        var back = Time(app);
+        Assert.True(Time(app, frames: 10) > back, "game time runs again");
         Assert.Contains("The window is back: the game resumes.", app.Stderr);
     }
+
+    /// <summary>Lets frames pass until the window has told the game of the focus change (the window system's event may take a while).</summary>
+    private static void WaitForState(AppProcess app, (bool Paused, bool Focused) expected) =>
+        Poll.Require(() => State(app) == expected, TimeSpan.FromSeconds(30), _ => Time(app), $"paused and focused to be {expected}");
 
     private static (bool Paused, bool Focused) State(AppProcess app)
     {
@@ -41,9 +44,9 @@ public sealed partial class WindowFocusTests
         return ((bool)state["paused"]!, (bool)state["focused"]!);
     }
 
-    /// <summary>Lets the window run for that many seconds and answers its game time.</summary>
-    private static double Time(AppProcess app, double seconds) =>
-        (double)app.Call($$"""{"cmd":"step","seconds":{{seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)}}}""")["time"]!;
+    /// <summary>Lets the window run that many frames and answers its game time.</summary>
+    private static double Time(AppProcess app, int frames = 1) =>
+        (double)app.Call($$"""{"cmd":"step","frames":{{frames}}}""")["time"]!;
 
     private static string Run(Xvfb display, string program, params string[] args)
     {
