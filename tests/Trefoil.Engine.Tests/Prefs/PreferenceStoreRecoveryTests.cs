@@ -1,3 +1,4 @@
+using System.Text;
 using Microsoft.Data.Sqlite;
 using Trefoil.Engine.Logging;
 using Trefoil.Engine.Prefs;
@@ -144,25 +145,25 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
     private static (string, string)[] FilesIn(string folder) =>
         Directory.GetFiles(folder).Order().Select(f => (f, Convert.ToHexString(File.ReadAllBytes(f)))).ToArray();
 
-    public static TheoryData<string, string, string> UnreadableRows => new()
+    public static TheoryData<string, object, object, string> UnreadableRows => new()
     {
-        // the row as SQL values (key, type, value), what the warning says
-        { "PrefUserData", "2, CAST('{\"currentSeasonID\":3}' AS BLOB)", "a blob of 21 bytes under the type 2" },
-        { "nCoin", "7, 12", "the integer 12 under the unknown type 7" },
-        { "nHint", "0, 'two'", "a text of 3 characters under the type 0" },
-        { "nUndo", "0, 1099511627776", "the integer 1099511627776 under the type 0" },
-        { "volume", "1, x'00'", "a blob of 1 bytes under the type 1" },
-        { "playTime", "'int', 5", "the integer 5 under a type that is not a number" },
+        // the row (key, type, value), what the warning says
+        { "PrefUserData", 2L, Encoding.UTF8.GetBytes("{\"currentSeasonID\":3}"), "a blob of 21 bytes under the type 2" },
+        { "nCoin", 7L, 12L, "the integer 12 under the unknown type 7" },
+        { "nHint", 0L, "two", "a text of 3 characters under the type 0" },
+        { "nUndo", 0L, 1099511627776L, "the integer 1099511627776 under the type 0" },
+        { "volume", 1L, new byte[] { 0 }, "a blob of 1 bytes under the type 1" },
+        { "playTime", "int", 5L, "the integer 5 under a type that is not a number" },
     };
 
     [Theory]
     [MemberData(nameof(UnreadableRows))]
-    public void A_row_the_store_cannot_read_is_kept_as_it_was_under_a_backup_key_and_said_once(string key, string row, string what)
+    public void A_row_the_store_cannot_read_is_kept_as_it_was_under_a_backup_key_and_said_once(string key, object type, object value, string what)
     {
         using (var store = new SqlitePreferenceStore(DbPath)) store.SetInt("other", 1);
         using (var raw = Raw())
         {
-            RawSqlite.Execute(raw, $"INSERT INTO prefs VALUES ('{key}', {row})");
+            RawSqlite.Execute(raw, "INSERT INTO prefs VALUES ($key, $type, $value)", ("$key", key), ("$type", type), ("$value", value));
         }
         var original = RawRow(key);
 
@@ -180,7 +181,7 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
         Assert.Contains($"'{key}.unreadable'", said.Message);
 
         // Kept, not set aside again on the next start, and a second damaged row finds the next free backup key.
-        using (var raw = Raw()) RawSqlite.Execute(raw, $"UPDATE prefs SET type = 9 WHERE key = '{key}'");
+        using (var raw = Raw()) RawSqlite.Execute(raw, "UPDATE prefs SET type = 9 WHERE key = $key", ("$key", key));
         using (var store = new SqlitePreferenceStore(DbPath)) Assert.False(store.HasKey(key));
         Assert.Equal(original, RawRow(key + ".unreadable"));
         Assert.Equal(9L, RawRow(key + ".unreadable-2")?.Type);

@@ -51,7 +51,7 @@ public sealed class PreferenceWriteBehindTests : IDisposable
             Assert.True(heldUp.Wait(Patience), "the writer never tried the locked file");
             Assert.Equal(made.Count, store.PendingWrites);
             Assert.Empty(committed);
-            Assert.Equal(0L, Count(other, "key LIKE 'move%'"));
+            Assert.Equal(0L, Count(other, "move%"));
             Assert.Equal("after move 24", store.GetString("PrefUserData"));
             Assert.False(store.HasKey("before"));
 
@@ -103,7 +103,7 @@ public sealed class PreferenceWriteBehindTests : IDisposable
         var said = Assert.Single(_log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains(DbPath));
         Assert.Contains("3 change(s) not written", said.Message);
         Assert.Contains("they are lost: 'nCoin', 'PrefUserData'.", said.Message);
-        Assert.Equal(0L, Count(other, "key IN ('nCoin', 'PrefUserData')"));
+        Assert.Equal(0L, Count(other, "nCoin", "PrefUserData"));
     }
 
     private SqliteConnection Connect(bool createStore = false)
@@ -112,10 +112,12 @@ public sealed class PreferenceWriteBehindTests : IDisposable
         return RawSqlite.Connect(DbPath);
     }
 
-    private static long Count(SqliteConnection connection, string where)
+    /// <summary>Rows whose key matches one of the LIKE patterns.</summary>
+    private static long Count(SqliteConnection connection, params string[] keyPatterns)
     {
         using var command = connection.CreateCommand();
-        command.CommandText = $"SELECT count(*) FROM prefs WHERE {where}";
+        command.CommandText = "SELECT count(*) FROM prefs WHERE " + string.Join(" OR ", keyPatterns.Select((_, i) => $"key LIKE $p{i}"));
+        for (var i = 0; i < keyPatterns.Length; i++) command.Parameters.AddWithValue($"$p{i}", keyPatterns[i]);
         return (long)command.ExecuteScalar()!;
     }
 }

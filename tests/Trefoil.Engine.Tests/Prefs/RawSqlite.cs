@@ -12,10 +12,12 @@ internal static class RawSqlite
         return connection;
     }
 
-    public static void Execute(SqliteConnection connection, string sql)
+    /// <param name="parameters">Values for the statement's $name placeholders.</param>
+    public static void Execute(SqliteConnection connection, string sql, params (string Name, object Value)[] parameters)
     {
         using var command = connection.CreateCommand();
         command.CommandText = sql;
+        foreach (var (name, value) in parameters) command.Parameters.AddWithValue(name, value);
         command.ExecuteNonQuery();
     }
 }

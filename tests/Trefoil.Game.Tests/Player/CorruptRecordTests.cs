@@ -105,7 +105,8 @@ public class CorruptRecordTests
             {
                 raw.Open();
                 using var insert = raw.CreateCommand();
-                insert.CommandText = $"INSERT INTO prefs VALUES ('{PlayerData.PREF_USER_DATA}', 2, CAST($record AS BLOB))";
+                insert.CommandText = "INSERT INTO prefs VALUES ($key, 2, CAST($record AS BLOB))";
+                insert.Parameters.AddWithValue("$key", PlayerData.PREF_USER_DATA);
                 insert.Parameters.AddWithValue("$record", Record(Cur(3, 10), High(5, 2)));
                 insert.ExecuteNonQuery();
             }
