@@ -7,7 +7,7 @@
 # background particles keep the window drawing). Both time the frames that passed. The window draws at most
 # 60 frames a second, so 16.7 ms a frame is every frame on time; the driver's own round trips cost both runs
 # alike. Measured at each window size given (default 540x960 and 1080x1920).
-# Needs: xvfb, sqlite3 (to prepare the data folder). Usage: benchmarks/process/measure-map.sh [WxH ...]
+# Needs: xvfb. Usage: benchmarks/process/measure-map.sh [WxH ...]
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 
@@ -21,11 +21,14 @@ trap 'kill "${XVFB_PID:-}" 2>/dev/null || true; rm -rf "$WORK"' EXIT
 
 dotnet build src/Trefoil -c Release -nologo -v quiet >/dev/null
 
+# The player's store, written by the game itself (headless, before its first frame reads it) through the
+# automation driver's prefs command.
 prepare() {
   mkdir -p "$1"
-  local record='{"currentSeasonID":6,"currentSeasonLevelID":75,"highestSeasonID":14,"highestSeasonLevelID":80,"LevelData":{"layers":[],"uniqueTiles":0,"spriteIndexs":[],"bgId":6,"seasonId":6},"listUndo":null,"barItems":null,"spriteDatas":[]}'
-  sqlite3 "$1/prefs.db" "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, value) WITHOUT ROWID;
-    INSERT INTO prefs VALUES ('nTut', 0, 1), ('PrefUserData', 2, '$record');"
+  local record='{\"currentSeasonID\":6,\"currentSeasonLevelID\":75,\"highestSeasonID\":14,\"highestSeasonLevelID\":80,\"LevelData\":{\"layers\":[],\"uniqueTiles\":0,\"spriteIndexs\":[],\"bgId\":6,\"seasonId\":6},\"listUndo\":null,\"barItems\":null,\"spriteDatas\":[]}'
+  printf '%s\n' "{\"cmd\":\"prefs\",\"set\":{\"nTut\":1,\"PrefUserData\":\"$record\"}}" '{"cmd":"quit"}' |
+    dotnet "$APP" --headless --automation --data-dir "$1" --seed 1 2>"$WORK/prepare.log" | grep '"PrefUserData"' >/dev/null ||
+    { echo "The data folder could not be prepared; see $WORK/prepare.log" >&2; exit 1; }
 }
 
 Xvfb -displayfd 3 -screen 0 1280x2000x24 -nolisten tcp 3>"$WORK/display" >/dev/null 2>&1 &

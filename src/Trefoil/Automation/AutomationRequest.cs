@@ -60,6 +60,13 @@ public sealed class AutomationRequest
         return value.GetBoolean();
     }
 
+    public JsonElement GetObject(string name)
+    {
+        if (!_body.TryGetProperty(name, out var value) || value.ValueKind != JsonValueKind.Object)
+            throw new AutomationException($"\"{name}\" must be a JSON object.");
+        return value;
+    }
+
     public string GetString(string name)
     {
         if (!_body.TryGetProperty(name, out var value) || value.ValueKind != JsonValueKind.String || value.GetString() is not { Length: > 0 } text)

@@ -154,6 +154,38 @@ public sealed class AutomationCommandTests
     }
 
     [Fact]
+    public void PrefsSetStoresEachValueUnderItsTypeAndAnswersTheStoreAfterwards()
+    {
+        var session = new HeadlessSession();
+        session.Prefs.SetInt("nCoin", 5);
+
+        var values = (JsonObject)session.Send("""{"cmd":"prefs","set":{"nCoin":120,"volume":0.5,"whole":2.0,"PrefUserData":"{\"level\":3}"}}""")["values"]!;
+
+        Assert.Equal((120, 0.5f, 2f, "{\"level\":3}"),
+            (session.Prefs.GetInt("nCoin"), session.Prefs.GetFloat("volume"), session.Prefs.GetFloat("whole"), session.Prefs.GetString("PrefUserData")));
+        Assert.IsType<int>(session.Prefs.Snapshot()["nCoin"]);
+        Assert.IsType<float>(session.Prefs.Snapshot()["whole"]);
+        Assert.Equal(120, (int)values["nCoin"]!);
+        Assert.Equal(4, values.Count);
+    }
+
+    [Theory]
+    [InlineData("""{"cmd":"prefs","set":{"nCoin":1,"flag":true}}""", "the value of \"flag\"")]
+    [InlineData("""{"cmd":"prefs","set":{"nCoin":1,"big":1e300}}""", "the value of \"big\"")]
+    [InlineData("""{"cmd":"prefs","set":{"nCoin":1,"":2}}""", "a key must not be empty")]
+    [InlineData("""{"cmd":"prefs","set":[1]}""", "\"set\" must be a JSON object")]
+    public void PrefsSetWithABadEntryStoresNothing(string line, string error)
+    {
+        var session = new HeadlessSession();
+
+        var answer = session.Send(line);
+
+        Assert.False((bool)answer["ok"]!);
+        Assert.Contains(error, (string)answer["error"]!, StringComparison.Ordinal);
+        Assert.False(session.Prefs.HasKey("nCoin"));
+    }
+
+    [Fact]
     public void QuitRunsTheEnginesQuitOnce()
     {
         var session = new HeadlessSession();
