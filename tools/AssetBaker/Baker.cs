@@ -24,6 +24,9 @@ public static class Baker
                 case "--out" when i + 1 < args.Length: outDir = args[++i]; break;
                 case "--sheet" when i + 1 < args.Length: sheet = args[++i]; break;
                 case "--effects-sheet" when i + 1 < args.Length: effectSheet = args[++i]; break;
+                case "--help" or "-h":
+                    Console.Out.WriteLine(UsageText);
+                    return 0;
                 default:
                     Console.Error.WriteLine($"Unknown argument: {args[i]}");
                     return Usage();
@@ -73,9 +76,11 @@ public static class Baker
         return rigsLoad ? 0 : 1;
     }
 
+    const string UsageText = "usage: AssetBaker --out <assets folder> [--sheet <contact sheet png>] [--effects-sheet <effects sheet png>]";
+
     static int Usage()
     {
-        Console.Error.WriteLine("usage: AssetBaker --out <assets folder> [--sheet <contact sheet png>] [--effects-sheet <effects sheet png>]");
+        Console.Error.WriteLine(UsageText);
         return 2;
     }
 }

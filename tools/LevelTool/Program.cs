@@ -5,13 +5,21 @@ const string usage = """
     usage: LevelTool <command> [options]
       generate [--out DIR] [--only 1-30,500] [--deals N] [--seed S]   design, rate and write every level file
       rate [--levels DIR] [--deals N] [--sample K] [--threads T]      rate the level files with the three players
+           [--record FILE]                                            (--record: write the run's time into FILE's "Level tool" section)
       check DIR                                                       report every level-file rule each file breaks
       report [--levels DIR] [--deals N] [--docs DIR] [--season N]     write docs/levels.md and the curve plots (season N's saw-tooth)
       preview --out FILE.png [--levels DIR] [--only 1-30]             draw the chosen boards on one sheet
       funnel INSTALL... [--out FILE.png] [--table FILE.md]            per level from installs' analytics: players, starts, wins,
                                                                       losses, boosters, time played; docs/funnel.png
     rating options: --deals N (100), --budget NODES (1000000), --gap GAP (the main scene's), --threads T (all cores), --seed S (1)
+      --help                                                          show this text
     """;
+
+if (args is ["--help" or "-h"])
+{
+    Console.Out.WriteLine(usage);
+    return 0;
+}
 
 if (args.Length == 0)
 {

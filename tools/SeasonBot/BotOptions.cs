@@ -18,6 +18,7 @@ public sealed class BotOptions
                            stops at a level not won in N attempts (default 20)
           --data-dir DIR   the game's data folder; must not hold progress (default: a new temporary folder, removed afterwards)
           --boosters       use the starting boosters (hint, then shuffle, then undo) when a pick would fill the bar
+          --help           show this text
         """;
 
     public string App { get; private set; } = AppProcess.AppBesideThisProgram;
@@ -26,6 +27,7 @@ public sealed class BotOptions
     public int Attempts { get; private set; } = 20;
     public string? DataDir { get; private set; }
     public bool Boosters { get; private set; }
+    public bool ShowHelp { get; private set; }
 
     /// <exception cref="ArgumentException">An unknown option or a bad value; the message says which.</exception>
     public static BotOptions Parse(IReadOnlyList<string> args)
@@ -43,6 +45,7 @@ public sealed class BotOptions
                 case "--attempts": options.Attempts = Number(flag, Value(), 1, 1000); break;
                 case "--data-dir": options.DataDir = Path.GetFullPath(Value()); break;
                 case "--boosters": options.Boosters = true; break;
+                case "--help" or "-h": options.ShowHelp = true; break;
                 default: throw new ArgumentException($"Unknown option {flag}.");
             }
         }

@@ -15,6 +15,12 @@ catch (ArgumentException e)
     return 2;
 }
 
+if (options.ShowHelp)
+{
+    Console.WriteLine(BotOptions.Usage);
+    return 0;
+}
+
 var dataDir = options.DataDir ?? Path.Combine(Path.GetTempPath(), "seasonbot-" + Guid.NewGuid().ToString("N"));
 var ownDataDir = options.DataDir == null;
 if (Directory.Exists(dataDir) && Directory.EnumerateFileSystemEntries(dataDir).Any())

@@ -43,7 +43,7 @@ public sealed class JsonRemoteConfigBackend : IRemoteConfigBackend, IDisposable
     public static JsonRemoteConfigBackend Create(string dataFolder, string? address, IWallClock clock)
     {
         if (string.IsNullOrWhiteSpace(address))
-            return new JsonRemoteConfigBackend(new FileDocumentSource(Path.Combine(dataFolder, DefaultFileName)), clock);
+            return new JsonRemoteConfigBackend(new FileDocumentSource(Path.Combine(dataFolder, DefaultFileName), optional: true), clock);
         if (!Uri.TryCreate(address, UriKind.Absolute, out var uri))
             // Not repeated in the message: the text may carry a password.
             throw new ArgumentException("The remote configuration address is not a valid absolute address.", nameof(address));
@@ -148,7 +148,10 @@ public sealed class JsonRemoteConfigBackend : IRemoteConfigBackend, IDisposable
                 _running = false;
             }
             var reason = e is RemoteConfigFetchException or DocumentReadException ? e.Message : e.ToString();
-            Log.Warning($"Remote configuration fetch from {Source.Name} failed: {reason}");
+            if (e is DocumentReadException { Absent: true })
+                Log.Info($"No remote configuration document at {Source.Name} ({reason}); the stored and built-in values hold.");
+            else
+                Log.Warning($"Remote configuration fetch from {Source.Name} failed: {reason}");
             if (e is RemoteConfigFetchException) throw;
             throw new RemoteConfigFetchException(reason, e);
         }

@@ -17,11 +17,12 @@ public sealed class CommandLineOptions
 
           --headless            run without a window (no graphics, no sound)
           --automation          read JSON commands on stdin, answer on stdout (see docs/automation.md)
-          --data-dir DIR        keep preferences, logs and screenshots in DIR
-          --window WxH          window size in pixels (default: as it was left, first 540x960; at least 360x640)
+          --data-dir DIR        keep everything the game writes in DIR (preferences, log, screenshots,
+                                analytics spool, lock); it also holds remote_config.json, ads.json, conversion_data.json
+          --window WxH          window size in pixels, 360x640 to 16384x16384 (default: as it was left, first 540x960)
           --fullscreen          start in fullscreen (default: as it was left)
           --seed N              seed of the random source (face shuffles); random when not given
-          --remote-config URL   remote configuration document: an http(s) address or a file path
+          --remote-config URL   remote configuration document: an http(s) or file:// address, or a file path
           --store-url PREFIX    the store page's address up to the package id (an https address;
                                 default https://play.google.com/store/apps/details?id=)
           --package-id ID       the app's package id on the store (default com.korva.trefoil)

@@ -1,4 +1,5 @@
 using System.Text;
+using Trefoil.Engine.Logging;
 using Trefoil.Engine.Time;
 using Trefoil.Kit.Backends.Network;
 using Trefoil.Kit.Backends.Documents;
@@ -84,6 +85,24 @@ public sealed class JsonRemoteConfigBackendTests : IDisposable
 
         File.Delete(DocumentPath);
         Assert.Contains("does not exist", (await Assert.ThrowsAsync<RemoteConfigFetchException>(() => backend.FetchAsync(TimeSpan.Zero))).Message);
+    }
+
+    [Theory]
+    [InlineData(true, null, LogLevel.Info, "No remote configuration document at")]
+    [InlineData(false, null, LogLevel.Warning, "failed: the file does not exist")]
+    [InlineData(true, "{\"gap\":", LogLevel.Warning, "failed: the document is not valid JSON")]
+    public async Task Only_a_missing_optional_document_is_an_info_line_anything_else_a_warning(bool optional, string? text, LogLevel level, string line)
+    {
+        var log = LogCapture.OfNewRun();
+        if (text != null) File.WriteAllText(DocumentPath, text);
+        using var backend = new JsonRemoteConfigBackend(new FileDocumentSource(DocumentPath, optional), _clock);
+
+        await Assert.ThrowsAsync<RemoteConfigFetchException>(() => backend.FetchAsync(TimeSpan.Zero));
+
+        Assert.Equal(LastFetchStatus.Failure, backend.Info.LastFetchStatus);
+        var said = Assert.Single(log.Lines, l => l.Message.Contains(DocumentPath, StringComparison.Ordinal));
+        Assert.Equal(level, said.Level);
+        Assert.Contains(line, said.Message);
     }
 
     [Fact]
