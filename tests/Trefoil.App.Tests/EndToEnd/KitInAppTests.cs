@@ -66,7 +66,7 @@ public sealed class KitInAppTests
         using var app = Start(data.Path, []);
         Step(app, LaunchSeconds);
         StepUntil(app, () => app.Stderr.Contains(KernelLoadedLine));
-        WaitForLog(app, "remote_config.json failed");
+        WaitForLog(app, "No remote configuration document at");
         Step(app, 1);
 
         var prefs = Prefs(app);
