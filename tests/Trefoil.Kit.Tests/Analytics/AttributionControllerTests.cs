@@ -65,6 +65,8 @@ public partial class AttributionControllerTests
 
         using (var ready = new ReadyAnalytics(dataFolder: install.Path, prefs: prefs))
         {
+            // The document is read from disk off the main thread; the wait before the report starts once it is in.
+            ready.Kit.StepUntil(() => ready.Kit.Log.Count("didReceiveConversionData ") == 1, "the conversion data");
             ready.Kit.Host.StepSeconds(2.9);
             Assert.DoesNotContain(ready.Analytics.Events(), e => e.StartsWith("event af_conversion_data"));
             ready.Kit.Host.StepSeconds(0.2);
