@@ -3,8 +3,8 @@ using Trefoil.Engine.Hosting;
 using Trefoil.Engine.Prefs;
 using Trefoil.Engine.UI;
 using Trefoil.Game.Player;
-using Trefoil.Game.UI;
 using Trefoil.Game.UI.Map;
+using Trefoil.Game.UI.Popups;
 
 namespace Trefoil.Benchmarks;
 

@@ -7,7 +7,7 @@ using Trefoil.Game.Board.Tutorial;
 using Trefoil.Game.Flow;
 using Trefoil.Game.Level;
 using Trefoil.Game.Sound;
-using Trefoil.Game.UI;
+using Trefoil.Game.UI.Popups;
 using Trefoil.Kit.Ads;
 using Trefoil.Kit.Core;
 
@@ -251,12 +251,12 @@ public sealed partial class ControllerLevel
     /// <summary>Offers two charges of a booster (1 shuffle, 2 hint, 3 undo) for a rewarded video.</summary>
     public void ShowUIPopupGetFreeItem(int itemId)
     {
-        var popup = UIPopupController.Instance?.GetPopup(UI.ShowPopup.GetFreeItem) as UIPopupGetFreeItem;
+        var popup = UIPopupController.Instance?.GetPopup(ShowPopup.GetFreeItem) as UIPopupGetFreeItem;
         if (popup is { IsOpen: true }) return;
         Log.Debug("show popupGetFreeItem");
         SoundManager.Instance?.PlaySound(TypeAudio.Eff_Button);
         if (popup != null) popup.currentItemID = itemId;
-        UIPopupController.Instance?.DoShowPopup(UI.ShowPopup.GetFreeItem, true);
+        UIPopupController.Instance?.DoShowPopup(ShowPopup.GetFreeItem, true);
     }
 
     /// <summary>The reward of the free-booster popup: the booster's count becomes <paramref name="count"/>.</summary>

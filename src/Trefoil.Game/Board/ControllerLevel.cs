@@ -14,6 +14,7 @@ using Trefoil.Game.Board.Tutorial;
 using Trefoil.Game.Flow;
 using Trefoil.Game.Level;
 using Trefoil.Game.Player;
+using Trefoil.Game.UI.Popups;
 using Trefoil.Game.UI;
 using Trefoil.Kit.Ads;
 using Trefoil.Kit.Core;

@@ -1,7 +1,7 @@
 using System.Globalization;
-using Trefoil.Engine;
 using Trefoil.Engine.Logging;
-using Trefoil.Game.UI;
+using Trefoil.Engine;
+using Trefoil.Game.UI.Popups;
 using Trefoil.Kit.Analytics;
 
 namespace Trefoil.Game.Flow;

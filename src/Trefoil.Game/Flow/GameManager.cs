@@ -12,6 +12,7 @@ using Trefoil.Game.Level;
 using Trefoil.Game.Player;
 using Trefoil.Game.Sound;
 using Trefoil.Game.Themes;
+using Trefoil.Game.UI.Popups;
 using Trefoil.Game.UI;
 
 namespace Trefoil.Game.Flow;

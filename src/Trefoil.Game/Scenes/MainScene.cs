@@ -12,6 +12,7 @@ using Trefoil.Game.Flow;
 using Trefoil.Game.Level;
 using Trefoil.Game.UI.Hud;
 using Trefoil.Game.UI.Keyboard;
+using Trefoil.Game.UI.Popups;
 using Trefoil.Game.UI.TestMode;
 using Trefoil.Game.UI;
 

@@ -1,5 +1,6 @@
 using Trefoil.Engine.Scenes;
 using Trefoil.Game.UI.Keyboard;
+using Trefoil.Game.UI.Popups;
 
 namespace Trefoil.Game.UI;
 

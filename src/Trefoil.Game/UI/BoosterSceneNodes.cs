@@ -5,6 +5,7 @@ using Trefoil.Engine.Scenes;
 using Trefoil.Engine.UI;
 using Trefoil.Game.Board;
 using Trefoil.Game.Level;
+using Trefoil.Game.UI.Popups;
 
 namespace Trefoil.Game.UI;
 

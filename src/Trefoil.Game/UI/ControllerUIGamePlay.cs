@@ -4,6 +4,7 @@ using Trefoil.Engine.Scenes;
 using Trefoil.Engine.UI;
 using Trefoil.Game.Flow;
 using Trefoil.Game.Sound;
+using Trefoil.Game.UI.Popups;
 
 namespace Trefoil.Game.UI;
 

@@ -2,6 +2,7 @@ using Trefoil.Engine.Scenes;
 using Trefoil.Game.Board;
 using Trefoil.Game.Flow;
 using Trefoil.Game.Sound;
+using Trefoil.Game.UI.Popups;
 
 namespace Trefoil.Game.UI;
 

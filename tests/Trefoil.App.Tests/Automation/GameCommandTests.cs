@@ -7,7 +7,7 @@ using Trefoil.Engine.Prefs;
 using Trefoil.Engine.Scenes;
 using Trefoil.Engine.UI;
 using Trefoil.Game.Player;
-using Trefoil.Game.UI;
+using Trefoil.Game.UI.Popups;
 
 namespace Trefoil.App.Tests.Automation;
 

@@ -1,8 +1,8 @@
 using Trefoil.Game.Board;
 using Trefoil.Game.Scenes;
-using Trefoil.Game.Themes;
-using Trefoil.Game.UI;
 using Trefoil.Game.Tests.Support;
+using Trefoil.Game.Themes;
+using Trefoil.Game.UI.Popups;
 
 namespace Trefoil.Game.Tests.Board;
 

@@ -1,4 +1,4 @@
-using Trefoil.Game.UI;
+using Trefoil.Game.UI.Popups;
 
 namespace Trefoil.Game.Tests.Board;
 

@@ -4,7 +4,7 @@ using Trefoil.Engine.UI;
 using Trefoil.Game.Board;
 using Trefoil.Game.Flow;
 using Trefoil.Game.Tests.Support;
-using Trefoil.Game.UI;
+using Trefoil.Game.UI.Popups;
 
 namespace Trefoil.Game.Tests.Board;
 

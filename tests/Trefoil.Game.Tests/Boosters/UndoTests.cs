@@ -1,9 +1,10 @@
 using System.Numerics;
 using Trefoil.Game.Flow;
 using Trefoil.Game.Scenes;
-using Trefoil.Game.Tests.UI;
-using Trefoil.Game.UI;
 using Trefoil.Game.Tests.Support;
+using Trefoil.Game.Tests.UI;
+using Trefoil.Game.UI.Popups;
+using Trefoil.Game.UI;
 
 namespace Trefoil.Game.Tests.Boosters;
 

@@ -1,6 +1,6 @@
 using Trefoil.Game.Flow;
 using Trefoil.Game.Tests.Support;
-using Trefoil.Game.UI;
+using Trefoil.Game.UI.Popups;
 using Trefoil.Kit.Analytics;
 
 namespace Trefoil.Game.Tests.Flow;

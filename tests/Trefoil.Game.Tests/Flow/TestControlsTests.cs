@@ -1,6 +1,6 @@
 using Trefoil.Game.Flow;
-using Trefoil.Game.UI;
 using Trefoil.Game.Tests.Support;
+using Trefoil.Game.UI.Popups;
 
 namespace Trefoil.Game.Tests.Flow;
 

@@ -1,5 +1,5 @@
 using Trefoil.Game.Tests.Support;
-using Trefoil.Game.UI;
+using Trefoil.Game.UI.Popups;
 
 namespace Trefoil.Game.Tests.Flow;
 

@@ -1,12 +1,13 @@
 using Trefoil.Engine.Scenes;
-using Trefoil.Game.Board;
 using Trefoil.Game.Board.Tutorial;
+using Trefoil.Game.Board;
 using Trefoil.Game.Flow;
 using Trefoil.Game.Level;
 using Trefoil.Game.Player;
 using Trefoil.Game.Sound;
 using Trefoil.Game.Tests.Support;
 using Trefoil.Game.Themes;
+using Trefoil.Game.UI.Popups;
 using Trefoil.Game.UI;
 
 namespace Trefoil.Game.Tests.Scenes;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Text.Json;
-using Trefoil.Engine;
 using Trefoil.Engine.Audio;
 using Trefoil.Engine.Drawing;
 using Trefoil.Engine.Hosting;
@@ -9,22 +8,24 @@ using Trefoil.Engine.Prefs;
 using Trefoil.Engine.Resources;
 using Trefoil.Engine.Scenes;
 using Trefoil.Engine.UI;
-using Trefoil.Game.Board;
+using Trefoil.Engine;
 using Trefoil.Game.Board.Tutorial;
+using Trefoil.Game.Board;
 using Trefoil.Game.Flow;
 using Trefoil.Game.Level;
 using Trefoil.Game.Player;
 using Trefoil.Game.Scenes;
 using Trefoil.Game.Sound;
 using Trefoil.Game.Tests.Board;
-using Trefoil.Game.UI;
 using Trefoil.Game.UI.Keyboard;
+using Trefoil.Game.UI.Popups;
+using Trefoil.Game.UI;
 using Trefoil.Kit.Ads;
 using Trefoil.Kit.Analytics;
-using Trefoil.Kit.RemoteConfig;
 using Trefoil.Kit.Backends.Ads;
 using Trefoil.Kit.Backends.Network;
 using Trefoil.Kit.Core;
+using Trefoil.Kit.RemoteConfig;
 
 namespace Trefoil.Game.Tests.Support;
 

@@ -3,7 +3,6 @@ using Trefoil.Engine.Drawing;
 using Trefoil.Engine.Scenes;
 using Trefoil.Engine.UI;
 using Trefoil.Game.Flow;
-using Trefoil.Game.UI;
 
 namespace Trefoil.Game.Tests.Support;
 

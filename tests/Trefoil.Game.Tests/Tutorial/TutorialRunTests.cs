@@ -1,6 +1,6 @@
 using Trefoil.Game.Board.Tutorial;
-using Trefoil.Game.UI;
 using Trefoil.Game.Tests.Support;
+using Trefoil.Game.UI.Popups;
 
 namespace Trefoil.Game.Tests.Tutorial;
 

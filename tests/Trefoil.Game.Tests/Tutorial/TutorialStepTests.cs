@@ -1,7 +1,7 @@
 using Trefoil.Game.Board.Tutorial;
 using Trefoil.Game.Player;
-using Trefoil.Game.UI;
 using Trefoil.Game.Tests.Support;
+using Trefoil.Game.UI.Popups;
 
 namespace Trefoil.Game.Tests.Tutorial;
 

@@ -1,8 +1,9 @@
 using Trefoil.Game.Tests.Board;
 using Trefoil.Game.Tests.Support;
+using Trefoil.Game.UI.Popups;
 using Trefoil.Game.UI;
-using Trefoil.Kit.Ads;
 using Trefoil.Kit.Ads.Network;
+using Trefoil.Kit.Ads;
 using Trefoil.Kit.Backends.Ads;
 
 namespace Trefoil.Game.Tests.UI;

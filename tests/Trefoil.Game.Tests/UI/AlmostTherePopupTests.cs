@@ -1,8 +1,9 @@
 using Trefoil.Game.Flow;
 using Trefoil.Game.Scenes;
 using Trefoil.Game.Tests.Board;
-using Trefoil.Game.UI;
 using Trefoil.Game.Tests.Support;
+using Trefoil.Game.UI.Popups;
+using Trefoil.Game.UI;
 
 namespace Trefoil.Game.Tests.UI;
 

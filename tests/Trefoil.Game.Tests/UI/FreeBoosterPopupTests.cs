@@ -1,7 +1,8 @@
 using Trefoil.Game.Board;
 using Trefoil.Game.Tests.Board;
-using Trefoil.Game.UI;
 using Trefoil.Game.Tests.Support;
+using Trefoil.Game.UI.Popups;
+using Trefoil.Game.UI;
 
 namespace Trefoil.Game.Tests.UI;
 

@@ -1,8 +1,8 @@
 using Trefoil.Engine.Drawing;
 using Trefoil.Game.Flow;
 using Trefoil.Game.Tests.Board;
-using Trefoil.Game.UI;
 using Trefoil.Game.Tests.Support;
+using Trefoil.Game.UI.Popups;
 
 namespace Trefoil.Game.Tests.UI;
 

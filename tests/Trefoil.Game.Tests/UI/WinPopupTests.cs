@@ -1,10 +1,10 @@
-using Trefoil.Kit.Backends.Analytics;
 using System.Text.RegularExpressions;
 using Trefoil.Game.Flow;
 using Trefoil.Game.Tests.Board;
 using Trefoil.Game.Tests.Flow;
-using Trefoil.Game.UI;
 using Trefoil.Game.Tests.Support;
+using Trefoil.Game.UI.Popups;
+using Trefoil.Kit.Backends.Analytics;
 
 namespace Trefoil.Game.Tests.UI;
 

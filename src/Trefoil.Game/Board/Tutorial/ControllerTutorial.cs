@@ -7,6 +7,7 @@ using Trefoil.Engine.UI;
 using Trefoil.Game.Board;
 using Trefoil.Game.Flow;
 using Trefoil.Game.Sound;
+using Trefoil.Game.UI.Popups;
 using Trefoil.Game.UI;
 
 namespace Trefoil.Game.Board.Tutorial;

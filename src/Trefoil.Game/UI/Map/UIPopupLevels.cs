@@ -10,6 +10,7 @@ using Trefoil.Game.Board;
 using Trefoil.Game.Flow;
 using Trefoil.Game.Player;
 using Trefoil.Game.Sound;
+using Trefoil.Game.UI.Popups;
 
 namespace Trefoil.Game.UI.Map;
 
@@ -86,7 +87,7 @@ public sealed class UIPopupLevels : UIPopupBase
         if (!_open) return;
         SoundManager.Instance.PlaySound(TypeAudio.Eff_Button);
         if (ControllerLevel.Instance is { } board) board.clickSettingOnLevelMap = true;
-        PopupCtr?.DoShowPopup(UI.ShowPopup.Settings, true);
+        PopupCtr?.DoShowPopup(Popups.ShowPopup.Settings, true);
         EventTracking.LogEventClickIconShortcut("setting");
     }
 
@@ -193,7 +194,7 @@ public sealed class UIPopupLevels : UIPopupBase
     private void OnKeyDown(string key)
     {
         // Not while a popup over the map (the settings) has the keyboard.
-        if (PopupCtr is { showPopup: not UI.ShowPopup.None }) return;
+        if (PopupCtr is { showPopup: not Popups.ShowPopup.None }) return;
         if (key == PREVIOUS_KEY) TurnPage(-1);
         else if (key == NEXT_KEY) TurnPage(1);
     }

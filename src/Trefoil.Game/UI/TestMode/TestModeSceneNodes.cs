@@ -5,6 +5,7 @@ using Trefoil.Engine.Scenes;
 using Trefoil.Engine.UI;
 using Trefoil.Game.Flow;
 using Trefoil.Game.UI.Hud;
+using Trefoil.Game.UI.Popups;
 
 namespace Trefoil.Game.UI.TestMode;
 

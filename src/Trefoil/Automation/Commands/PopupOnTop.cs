@@ -1,8 +1,8 @@
-using Trefoil.Engine;
 using Trefoil.Engine.Drawing;
 using Trefoil.Engine.Scenes;
 using Trefoil.Engine.UI;
-using Trefoil.Game.UI;
+using Trefoil.Engine;
+using Trefoil.Game.UI.Popups;
 
 namespace Trefoil.Automation.Commands;
 

@@ -1,11 +1,11 @@
 using Trefoil.Engine.UI;
 using Trefoil.Game.Tests.Board;
 using Trefoil.Game.Tests.Support;
-using Trefoil.Game.UI;
 using Trefoil.Game.UI.Hud;
 using Trefoil.Game.UI.Map;
-using Trefoil.Kit.Ads;
+using Trefoil.Game.UI.Popups;
 using Trefoil.Kit.Ads.Network;
+using Trefoil.Kit.Ads;
 using Trefoil.Kit.Backends.Ads;
 
 namespace Trefoil.Game.Tests.UI.Hud;

@@ -1,8 +1,8 @@
 using Trefoil.Engine.UI;
 using Trefoil.Game.Flow;
-using Trefoil.Game.Tests.Tutorial;
-using Trefoil.Game.UI;
 using Trefoil.Game.Tests.Support;
+using Trefoil.Game.Tests.Tutorial;
+using Trefoil.Game.UI.Popups;
 
 namespace Trefoil.Game.Tests.UI.Hud;
 

@@ -1,10 +1,10 @@
 using Trefoil.Engine.Effects;
 using Trefoil.Engine.UI;
 using Trefoil.Game.Flow;
-using Trefoil.Game.Tests.Tutorial;
-using Trefoil.Game.UI;
-using Trefoil.Game.UI.Hud;
 using Trefoil.Game.Tests.Support;
+using Trefoil.Game.Tests.Tutorial;
+using Trefoil.Game.UI.Hud;
+using Trefoil.Game.UI.Popups;
 
 namespace Trefoil.Game.Tests.UI.Hud;
 

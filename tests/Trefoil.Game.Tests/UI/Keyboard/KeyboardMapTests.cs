@@ -2,10 +2,11 @@ using Trefoil.Engine.UI;
 using Trefoil.Game.Flow;
 using Trefoil.Game.Tests.Support;
 using Trefoil.Game.Tests.UI.Map;
-using Trefoil.Game.UI;
-using Trefoil.Game.UI.Map;
 using Trefoil.Game.UI.Keyboard;
+using Trefoil.Game.UI.Map;
+using Trefoil.Game.UI.Popups;
 using Trefoil.Game.UI.TestMode;
+using Trefoil.Game.UI;
 
 namespace Trefoil.Game.Tests.UI.Keyboard;
 

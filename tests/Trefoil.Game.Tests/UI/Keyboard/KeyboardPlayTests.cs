@@ -3,8 +3,9 @@ using Trefoil.Engine.Input;
 using Trefoil.Game.Board;
 using Trefoil.Game.Tests.Board;
 using Trefoil.Game.Tests.Support;
-using Trefoil.Game.UI;
 using Trefoil.Game.UI.Keyboard;
+using Trefoil.Game.UI.Popups;
+using Trefoil.Game.UI;
 
 namespace Trefoil.Game.Tests.UI.Keyboard;
 

@@ -3,6 +3,7 @@ using Trefoil.Engine.Scenes;
 using Trefoil.Engine.UI;
 using Trefoil.Game.Tests.Board;
 using Trefoil.Game.Tests.Support;
+using Trefoil.Game.UI.Popups;
 using Trefoil.Game.UI;
 
 namespace Trefoil.Game.Tests.UI.Keyboard;

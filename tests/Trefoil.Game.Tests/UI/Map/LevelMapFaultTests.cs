@@ -5,8 +5,8 @@ using Trefoil.Game.Flow;
 using Trefoil.Game.Player;
 using Trefoil.Game.Tests.Board;
 using Trefoil.Game.Tests.Support;
-using Trefoil.Game.UI;
 using Trefoil.Game.UI.Map;
+using Trefoil.Game.UI.Popups;
 
 namespace Trefoil.Game.Tests.UI.Map;
 

@@ -3,8 +3,8 @@ using Trefoil.Engine.Prefs;
 using Trefoil.Engine.UI;
 using Trefoil.Game.Flow;
 using Trefoil.Game.Tests.Support;
-using Trefoil.Game.UI;
 using Trefoil.Game.UI.Map;
+using Trefoil.Game.UI.Popups;
 using Trefoil.Game.UI.TestMode;
 
 namespace Trefoil.Game.Tests.UI.Map;

@@ -1,8 +1,8 @@
 using Trefoil.Engine.Scenes;
 using Trefoil.Engine.UI;
 using Trefoil.Game.Tests.Support;
-using Trefoil.Game.UI;
 using Trefoil.Game.UI.Map;
+using Trefoil.Game.UI.Popups;
 
 namespace Trefoil.Game.Tests.UI.Map;
 

@@ -3,6 +3,7 @@ using Trefoil.Game.Board;
 using Trefoil.Game.Flow;
 using Trefoil.Game.Tests.Board;
 using Trefoil.Game.Tests.Support;
+using Trefoil.Game.UI.Popups;
 using Trefoil.Game.UI;
 using Trefoil.Kit.Core;
 

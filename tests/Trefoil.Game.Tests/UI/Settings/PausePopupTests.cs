@@ -1,8 +1,9 @@
 using Trefoil.Game.Flow;
 using Trefoil.Game.Sound;
 using Trefoil.Game.Tests.Support;
-using Trefoil.Game.UI;
 using Trefoil.Game.UI.Hud;
+using Trefoil.Game.UI.Popups;
+using Trefoil.Game.UI;
 
 namespace Trefoil.Game.Tests.UI.Settings;
 

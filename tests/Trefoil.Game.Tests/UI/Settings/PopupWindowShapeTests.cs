@@ -1,7 +1,7 @@
 using System.Numerics;
 using Trefoil.Engine.Drawing;
 using Trefoil.Game.Tests.Support;
-using Trefoil.Game.UI;
+using Trefoil.Game.UI.Popups;
 
 namespace Trefoil.Game.Tests.UI.Settings;
 

@@ -4,6 +4,7 @@ using Trefoil.Game.Flow;
 using Trefoil.Game.Player;
 using Trefoil.Game.Tests.Board;
 using Trefoil.Game.Tests.Support;
+using Trefoil.Game.UI.Popups;
 using Trefoil.Game.UI;
 using Trefoil.Kit.Backends.Analytics;
 

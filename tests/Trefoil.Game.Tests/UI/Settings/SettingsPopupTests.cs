@@ -4,8 +4,9 @@ using Trefoil.Game.Flow;
 using Trefoil.Game.Player;
 using Trefoil.Game.Sound;
 using Trefoil.Game.Tests.Support;
-using Trefoil.Game.UI;
 using Trefoil.Game.UI.Home;
+using Trefoil.Game.UI.Popups;
+using Trefoil.Game.UI;
 
 namespace Trefoil.Game.Tests.UI.Settings;
 

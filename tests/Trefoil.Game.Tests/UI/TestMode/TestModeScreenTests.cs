@@ -3,7 +3,7 @@ using Trefoil.Game.Flow;
 using Trefoil.Game.Player;
 using Trefoil.Game.Tests.Support;
 using Trefoil.Game.Tests.UI.Map;
-using Trefoil.Game.UI;
+using Trefoil.Game.UI.Popups;
 using Trefoil.Game.UI.TestMode;
 
 namespace Trefoil.Game.Tests.UI.TestMode;

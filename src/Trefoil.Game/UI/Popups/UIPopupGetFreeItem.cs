@@ -5,7 +5,7 @@ using Trefoil.Game.Board;
 using Trefoil.Game.Flow;
 using Trefoil.Game.Sound;
 
-namespace Trefoil.Game.UI;
+namespace Trefoil.Game.UI.Popups;
 
 /// <summary>
 /// Offered when a booster with no charge left is pressed: two charges of it for a rewarded video. It sets no
@@ -33,7 +33,7 @@ public sealed class UIPopupGetFreeItem : UIPopupBase
     public override void ShowPopup(bool doFadeIn)
     {
         base.ShowPopup(doFadeIn);
-        Mark(UI.ShowPopup.GetFreeItem);
+        Mark(Popups.ShowPopup.GetFreeItem);
         _isOpen = true;
         _shows++;
         if (numberTxt != null) numberTxt.Value = GameDefine.NUMBER_GET_FREE_ITEM.ToString(CultureInfo.InvariantCulture);
@@ -56,7 +56,7 @@ public sealed class UIPopupGetFreeItem : UIPopupBase
         _isOpen = false;
         var show = ++_shows;
         SlideOutHide(() => { if (show == _shows) FadeOutPanelIf(doFadeOut); });
-        Mark(UI.ShowPopup.None);
+        Mark(Popups.ShowPopup.None);
     }
 
     /// <summary>The close control: back to play without a video.</summary>

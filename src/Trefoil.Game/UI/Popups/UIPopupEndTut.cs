@@ -2,7 +2,7 @@ using Trefoil.Game.Board.Tutorial;
 using Trefoil.Game.Board;
 using Trefoil.Game.Flow;
 
-namespace Trefoil.Game.UI;
+namespace Trefoil.Game.UI.Popups;
 
 /// <summary>Closes the tutorial with a burst of confetti; its button leaves the tutorial for the first real level.</summary>
 public sealed class UIPopupEndTut : UIPopupBase
@@ -19,7 +19,7 @@ public sealed class UIPopupEndTut : UIPopupBase
         if (board != null) board.timerActive = false;
         base.ShowPopup(doFadeIn);
         if (board != null) board.EScreen = EScreenName.EndTutPopup;
-        Mark(UI.ShowPopup.EndTut);
+        Mark(Popups.ShowPopup.EndTut);
         _isOpen = true;
         Node.SetActive(true);
         PopInShow();

@@ -5,7 +5,7 @@ using Trefoil.Game.Board;
 using Trefoil.Game.Flow;
 using Trefoil.Game.Sound;
 
-namespace Trefoil.Game.UI;
+namespace Trefoil.Game.UI.Popups;
 
 /// <summary>
 /// Offered when the bar is full: a revive for a rewarded video (a free hint that completes the largest face
@@ -33,7 +33,7 @@ public sealed class UIPopupAlmostThere : UIPopupBase
 
     public override void ShowPopup(bool doFadeIn)
     {
-        if (ControllerUIGamePlay.Instance is { isShowPause: true }) PopupCtr?.DoHidePopup(UI.ShowPopup.Pause, false);
+        if (ControllerUIGamePlay.Instance is { isShowPause: true }) PopupCtr?.DoHidePopup(Popups.ShowPopup.Pause, false);
 
         if (btnReplay != null)
         {
@@ -55,7 +55,7 @@ public sealed class UIPopupAlmostThere : UIPopupBase
         base.ShowPopup(doFadeIn);
         var board = ControllerLevel.Instance;
         if (board != null) board.EScreen = EScreenName.LosePopup;
-        Mark(UI.ShowPopup.AlmostThere);
+        Mark(Popups.ShowPopup.AlmostThere);
         _isOpen = true;
         var show = ++_shows;
         Node.SetActive(true);

@@ -3,7 +3,7 @@ using Trefoil.Engine.Scenes;
 using Trefoil.Engine.Tweens;
 using Trefoil.Engine.UI;
 
-namespace Trefoil.Game.UI;
+namespace Trefoil.Game.UI.Popups;
 
 /// <summary>
 /// Shows and hides the scene's popups by their <see cref="ShowPopup"/> number and owns the dimming panel

@@ -3,7 +3,7 @@ using Trefoil.Engine.Effects;
 using Trefoil.Engine.Scenes;
 using Trefoil.Engine.UI;
 
-namespace Trefoil.Game.UI;
+namespace Trefoil.Game.UI.Popups;
 
 /// <summary>Builds the win, lose, almost-there, free-booster and end-of-tutorial popups, inactive, under the popup canvas.</summary>
 public sealed class ResultPopupNodes(PopupStyle style)

@@ -7,7 +7,7 @@ using Trefoil.Game.Board;
 using Trefoil.Game.Flow;
 using Trefoil.Kit.Core;
 
-namespace Trefoil.Game.UI;
+namespace Trefoil.Game.UI.Popups;
 
 /// <summary>
 /// The no-internet notice: an overlay outside the popup registry that the board controller shows when the

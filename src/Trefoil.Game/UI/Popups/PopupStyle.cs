@@ -5,7 +5,7 @@ using Trefoil.Engine.Scenes;
 using Trefoil.Engine.UI;
 using Trefoil.Game.UI.Hud;
 
-namespace Trefoil.Game.UI;
+namespace Trefoil.Game.UI.Popups;
 
 /// <summary>
 /// The look of the popups and booster buttons: a cream panel with a red ribbon title, big glossy buttons with

@@ -6,7 +6,7 @@ using Trefoil.Engine.UI;
 using Trefoil.Game.Board;
 using Trefoil.Game.UI.Map;
 
-namespace Trefoil.Game.UI;
+namespace Trefoil.Game.UI.Popups;
 
 /// <summary>
 /// Adds the popups to the main scene: the dimming panel and the eleven popups under the popup controller's

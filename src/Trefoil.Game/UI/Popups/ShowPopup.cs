@@ -1,4 +1,4 @@
-namespace Trefoil.Game.UI;
+namespace Trefoil.Game.UI.Popups;
 
 /// <summary>The popups of the game by number; the popup controller's registry is indexed by these values.</summary>
 public enum ShowPopup

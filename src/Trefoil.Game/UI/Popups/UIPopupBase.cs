@@ -4,7 +4,7 @@ using Trefoil.Engine.Tweens;
 using Trefoil.Engine.UI;
 using Trefoil.Game.Flow;
 
-namespace Trefoil.Game.UI;
+namespace Trefoil.Game.UI.Popups;
 
 /// <summary>
 /// Base of every popup registered with the <see cref="UIPopupController"/>. A popup shows itself over the
@@ -125,7 +125,7 @@ public abstract class UIPopupBase : Component
     /// <summary>The plain hide of a framed popup: gone at once, the dim fading out when asked.</summary>
     protected void HideFrame(bool doFadeOut)
     {
-        Mark(UI.ShowPopup.None);
+        Mark(Popups.ShowPopup.None);
         Node.SetActive(false);
         FadeOutPanelIf(doFadeOut);
     }

@@ -7,7 +7,7 @@ using Trefoil.Game.Flow;
 using Trefoil.Game.Player;
 using Trefoil.Game.Sound;
 
-namespace Trefoil.Game.UI;
+namespace Trefoil.Game.UI.Popups;
 
 /// <summary>
 /// The star-rating prompt: the player picks one to five stars and presses rate. Five stars open the store
@@ -56,7 +56,7 @@ public sealed class UIPopupRating : UIPopupBase
             starObject.isShaking = false;
         }
         ControllerLevel.Instance.EScreen = EScreenName.RatePopup;
-        Mark(UI.ShowPopup.Rating);
+        Mark(Popups.ShowPopup.Rating);
         _isOpen = true;
         _shows++;
         ActivateSlidingIn(doFadeIn);
@@ -67,7 +67,7 @@ public sealed class UIPopupRating : UIPopupBase
         base.HidePopup(doFadeOut);
         _isOpen = false;
         SlideOutThen(deactivate: doFadeOut, fadeOut: doFadeOut);
-        Mark(UI.ShowPopup.None);
+        Mark(Popups.ShowPopup.None);
     }
 
     public void RateBtnClick()
@@ -88,7 +88,7 @@ public sealed class UIPopupRating : UIPopupBase
         else if (fill > 0f)
         {
             HidePopup(false);
-            PopupCtr?.DoShowPopup(UI.ShowPopup.ThankYouRating, false);
+            PopupCtr?.DoShowPopup(Popups.ShowPopup.ThankYouRating, false);
             var show = _shows;
             After(timeHidePopup, () => { if (show == _shows) Node.SetActive(false); });
         }
@@ -116,7 +116,7 @@ public sealed class UIPopupRating : UIPopupBase
         {
             if (show != _shows) return;
             if (auto) board.EScreen = EScreenName.Ingame;
-            else PopupCtr?.DoShowPopup(UI.ShowPopup.Settings, false);
+            else PopupCtr?.DoShowPopup(Popups.ShowPopup.Settings, false);
             Node.SetActive(false);
         });
         EventTracking.LogEventShowRate(NumStar + "close", openedBy);

@@ -4,7 +4,7 @@ using Trefoil.Game.Flow;
 using Trefoil.Game.Player;
 using Trefoil.Game.Sound;
 
-namespace Trefoil.Game.UI;
+namespace Trefoil.Game.UI.Popups;
 
 /// <summary>
 /// The settings popup: music, sound effects and vibration switches that act and are stored at once, the
@@ -25,7 +25,7 @@ public sealed class UIPopupSettings : UIPopupBase
     {
         base.ShowPopup(doFadeIn);
         ControllerLevel.Instance.EScreen = EScreenName.SettingPopup;
-        Mark(UI.ShowPopup.Settings);
+        Mark(Popups.ShowPopup.Settings);
         CheckSettings();
         _isOpen = true;
         ActivateSlidingIn(doFadeIn);
@@ -62,7 +62,7 @@ public sealed class UIPopupSettings : UIPopupBase
         base.HidePopup(doFadeOut);
         _isOpen = false;
         SlideOutThen(deactivate: doFadeOut, fadeOut: doFadeOut);
-        Mark(UI.ShowPopup.None);
+        Mark(Popups.ShowPopup.None);
     }
 
     public void OnClosePopup()
@@ -78,7 +78,7 @@ public sealed class UIPopupSettings : UIPopupBase
         if (!_isOpen) return;
         SoundManager.Instance.PlaySound(TypeAudio.Eff_Button);
         HidePopup(false);
-        After(timeHidePopup, () => PopupCtr?.DoShowPopup(UI.ShowPopup.Policy, false));
+        After(timeHidePopup, () => PopupCtr?.DoShowPopup(Popups.ShowPopup.Policy, false));
     }
 
     /// <summary>The like button: the rating prompt, opened by the player.</summary>
@@ -88,8 +88,8 @@ public sealed class UIPopupSettings : UIPopupBase
         HidePopup(false);
         After(timeHidePopup, () =>
         {
-            if (PopupCtr?.GetPopup<UIPopupRating>(UI.ShowPopup.Rating) is { } rating) rating.showFromWin = false;
-            PopupCtr?.DoShowPopup(UI.ShowPopup.Rating, false);
+            if (PopupCtr?.GetPopup<UIPopupRating>(Popups.ShowPopup.Rating) is { } rating) rating.showFromWin = false;
+            PopupCtr?.DoShowPopup(Popups.ShowPopup.Rating, false);
             ControllerLevel.Instance.popupRatingOpenBy = ERatingBy.user;
         });
     }

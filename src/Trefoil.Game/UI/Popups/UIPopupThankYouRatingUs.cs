@@ -1,7 +1,7 @@
 using System.Numerics;
 using Trefoil.Engine.Tweens;
 
-namespace Trefoil.Game.UI;
+namespace Trefoil.Game.UI.Popups;
 
 /// <summary>
 /// The thank-you note after a rating of one to four stars: it pops in once the rating popup has gone and
@@ -24,7 +24,7 @@ public sealed class UIPopupThankYouRatingUs : UIPopupBase
             if (show != _shows) return;
             if (popupContent != null) popupContent.Node.LocalScale = Vector2.Zero;
             base.ShowPopup(doFadeIn);
-            Mark(UI.ShowPopup.ThankYouRating);
+            Mark(Popups.ShowPopup.ThankYouRating);
             _isOpen = true;
             Node.SetActive(true);
             if (popupContent != null)
@@ -51,7 +51,7 @@ public sealed class UIPopupThankYouRatingUs : UIPopupBase
             Engine.Tweens.Kill(popupContent.Node);
             Engine.Tweens.Scale(popupContent.Node, Vector2.Zero, timeHidePopup).Ease(Ease.InBack);
         }
-        Mark(UI.ShowPopup.None);
+        Mark(Popups.ShowPopup.None);
         After(timeHidePopup, () =>
         {
             if (show != _shows || !doFadeOut) return;

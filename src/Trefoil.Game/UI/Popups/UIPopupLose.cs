@@ -3,7 +3,7 @@ using Trefoil.Game.Board;
 using Trefoil.Game.Flow;
 using Trefoil.Game.Sound;
 
-namespace Trefoil.Game.UI;
+namespace Trefoil.Game.UI.Popups;
 
 /// <summary>The plain loss notice with a replay button. No step of play opens it; a control set up in the scene can.</summary>
 public sealed class UIPopupLose : UIPopupBase
@@ -19,7 +19,7 @@ public sealed class UIPopupLose : UIPopupBase
     public override void ShowPopup(bool doFadeIn)
     {
         base.ShowPopup(doFadeIn);
-        Mark(UI.ShowPopup.Lose);
+        Mark(Popups.ShowPopup.Lose);
         _isOpen = true;
         Node.SetActive(true);
         PopInShow();

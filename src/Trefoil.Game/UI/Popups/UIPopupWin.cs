@@ -8,7 +8,7 @@ using Trefoil.Game.Flow;
 using Trefoil.Game.Player;
 using Trefoil.Game.Sound;
 
-namespace Trefoil.Game.UI;
+namespace Trefoil.Game.UI.Popups;
 
 /// <summary>
 /// The win popup. The progress is stored by the time it opens (the next level is current), so closing the game
@@ -43,7 +43,7 @@ public sealed class UIPopupWin : UIPopupBase
     public override void ShowPopup(bool doFadeIn)
     {
         var hud = ControllerUIGamePlay.Instance;
-        if (hud is { isShowPause: true }) PopupCtr?.DoHidePopup(UI.ShowPopup.Pause, false);
+        if (hud is { isShowPause: true }) PopupCtr?.DoHidePopup(Popups.ShowPopup.Pause, false);
 
         var board = ControllerLevel.Instance;
         if (board != null)
@@ -52,7 +52,7 @@ public sealed class UIPopupWin : UIPopupBase
             board.timerActive = false;
         }
         base.ShowPopup(doFadeIn);
-        Mark(UI.ShowPopup.Win);
+        Mark(Popups.ShowPopup.Win);
         _isOpen = true;
 
         confettiEffect?.SetActive(false);
@@ -98,7 +98,7 @@ public sealed class UIPopupWin : UIPopupBase
             Engine.Tweens.Kill(popupContent.Node);
             Engine.Tweens.Scale(popupContent.Node, Vector2.Zero, timeHidePopup).Ease(Ease.InBack);
         }
-        Mark(UI.ShowPopup.None);
+        Mark(Popups.ShowPopup.None);
         Invoke(timeHidePopup, () =>
         {
             if (!doFadeOut) return;

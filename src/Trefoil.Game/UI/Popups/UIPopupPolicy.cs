@@ -2,7 +2,7 @@ using Trefoil.Game.Board;
 using Trefoil.Game.Flow;
 using Trefoil.Game.Sound;
 
-namespace Trefoil.Game.UI;
+namespace Trefoil.Game.UI.Popups;
 
 /// <summary>The privacy page, opened from the settings; closing it brings the settings back without the dim going away.</summary>
 public sealed class UIPopupPolicy : UIPopupBase
@@ -15,7 +15,7 @@ public sealed class UIPopupPolicy : UIPopupBase
     {
         base.ShowPopup(doFadeIn);
         ControllerLevel.Instance.EScreen = EScreenName.PolicyPopup;
-        Mark(UI.ShowPopup.Policy);
+        Mark(Popups.ShowPopup.Policy);
         _isOpen = true;
         ActivateSlidingIn(doFadeIn);
     }
@@ -26,7 +26,7 @@ public sealed class UIPopupPolicy : UIPopupBase
         base.HidePopup(doFadeOut);
         _isOpen = false;
         SlideOutThen(deactivate: false, fadeOut: doFadeOut);
-        Mark(UI.ShowPopup.None);
+        Mark(Popups.ShowPopup.None);
     }
 
     public void ClosePolicyPopup()
@@ -34,6 +34,6 @@ public sealed class UIPopupPolicy : UIPopupBase
         if (!_isOpen) return;
         SoundManager.Instance.PlaySound(TypeAudio.Eff_Button);
         HidePopup(false);
-        After(timeShowPopup, () => PopupCtr?.DoShowPopup(UI.ShowPopup.Settings, false));
+        After(timeShowPopup, () => PopupCtr?.DoShowPopup(Popups.ShowPopup.Settings, false));
     }
 }

@@ -2,7 +2,7 @@ using Trefoil.Game.Board;
 using Trefoil.Game.Flow;
 using Trefoil.Game.Sound;
 
-namespace Trefoil.Game.UI;
+namespace Trefoil.Game.UI.Popups;
 
 /// <summary>
 /// The pause popup: the level clock stands still while it is open. Continue (or close) goes back to the level
@@ -22,7 +22,7 @@ public sealed class UIPopupPause : UIPopupBase
         board.timerActive = false;
         base.ShowPopup(doFadeIn);
         board.EScreen = EScreenName.PausePopup;
-        Mark(UI.ShowPopup.Pause);
+        Mark(Popups.ShowPopup.Pause);
         _isOpen = true;
         ActivateSlidingIn(doFadeIn);
     }
@@ -34,7 +34,7 @@ public sealed class UIPopupPause : UIPopupBase
         base.HidePopup(doFadeOut);
         _isOpen = false;
         SlideOutThen(deactivate: true, fadeOut: doFadeOut);
-        Mark(UI.ShowPopup.None);
+        Mark(Popups.ShowPopup.None);
     }
 
     public void OnContinueButtonClick()
@@ -65,6 +65,6 @@ public sealed class UIPopupPause : UIPopupBase
         ControllerLevel.Instance.clickMapLevelOnHome = false;
         SoundManager.Instance.PlaySound(TypeAudio.Eff_Button);
         HidePopup(true);
-        After(timeHidePopup, () => PopupCtr?.DoShowPopup(UI.ShowPopup.Levels, true));
+        After(timeHidePopup, () => PopupCtr?.DoShowPopup(Popups.ShowPopup.Levels, true));
     }
 }

@@ -1,4 +1,4 @@
-namespace Trefoil.Game.UI;
+namespace Trefoil.Game.UI.Popups;
 
 /// <summary>Who opened the rating popup.</summary>
 public enum ERatingBy

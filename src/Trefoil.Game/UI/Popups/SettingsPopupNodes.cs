@@ -5,7 +5,7 @@ using Trefoil.Engine.UI;
 using Trefoil.Game.Board.Effects;
 using Trefoil.Game.UI.Home;
 
-namespace Trefoil.Game.UI;
+namespace Trefoil.Game.UI.Popups;
 
 /// <summary>
 /// Builds the pause, settings, policy, rating and thank-you popups, inactive, under the popup canvas, and the

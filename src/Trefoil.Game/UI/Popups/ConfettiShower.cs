@@ -4,7 +4,7 @@ using Trefoil.Engine.Resources;
 using Trefoil.Engine.Scenes;
 using Trefoil.Engine.UI;
 
-namespace Trefoil.Game.UI;
+namespace Trefoil.Game.UI.Popups;
 
 /// <summary>
 /// A shower of confetti over its rect: tinted pieces falling from above the top edge, fluttering and
