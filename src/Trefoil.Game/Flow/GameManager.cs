@@ -12,7 +12,6 @@ using Trefoil.Game.Level;
 using Trefoil.Game.Player;
 using Trefoil.Game.Sound;
 using Trefoil.Game.Themes;
-using Trefoil.Game.UI.Popups;
 using Trefoil.Game.UI;
 
 namespace Trefoil.Game.Flow;
@@ -32,8 +31,6 @@ public sealed class GameManager : Singleton<GameManager>
     public const string KEY_TUT_LEVEL_10 = "TutLevel10";
     public const int TARGET_FRAME_RATE = 60;
     public const int TUT_LEVEL_10 = 10;
-    public const int TEST_MODE_CLICKS = 10;
-    public const float TEST_MODE_CLICK_SECONDS = 3f;
     /// <summary>Levels tried one after the other when level files cannot be loaded, before giving up.</summary>
     public const int MAX_UNLOADABLE_LEVELS = 10;
 
@@ -56,7 +53,6 @@ public sealed class GameManager : Singleton<GameManager>
     public Image? mask;
     /// <summary>Level-test panel, shown only in test mode.</summary>
     public SceneNode? ObTestLevel;
-    public int nClick;
     public SceneNode? TutLevel10Controller;
 
     public ResourceLoader? resources;
@@ -353,30 +349,6 @@ public sealed class GameManager : Singleton<GameManager>
 
     /// <summary>Shows the level-10 tutorial object.</summary>
     public void TutLevel_10() => TutLevel10Controller?.SetActive(true);
-
-    /// <summary>Bound to the settings icon: ten taps within three seconds of the first switch test mode on; any other tap switches it off.</summary>
-    public void ClickIconSetting()
-    {
-        nClick++;
-        IsTestLevel = nClick == TEST_MODE_CLICKS;
-        if (nClick == 1) Invoke(TEST_MODE_CLICK_SECONDS, () => nClick = 0);
-    }
-
-    /// <summary>Moves the current level by n and starts it without fade.</summary>
-    public void TestNextLevel(int n)
-    {
-        SetLevel(n);
-        var record = Player.GetUserData;
-        GetLevelData(record.currentSeasonID, record.currentSeasonLevelID, true);
-    }
-
-    public void TestWin()
-    {
-        if (Board.EScreen == EScreenName.Ingame) UIPopupController.Instance.DoShowPopup(ShowPopup.Win, true);
-    }
-
-    /// <summary>Lets the rating prompt come again.</summary>
-    public void ResetRate() => Engine.Prefs.SetInt(PlayerData.RATE_GAME, 0);
 
     private PlayerData Player => playerData ??= PlayerData.Instance;
 

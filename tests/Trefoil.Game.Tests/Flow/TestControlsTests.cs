@@ -22,7 +22,7 @@ public class TestControlsTests
         world.Launch();
         world.Settle();
 
-        world.Game.TestNextLevel(1);
+        world.TestControls.TestNextLevel(1);
 
         Assert.False(world.MaskActive);
         Assert.Equal(2, world.Game.nLevel);
@@ -59,14 +59,14 @@ public class TestControlsTests
         UIPopupController.Instance!.uiPopupBases[(int)ShowPopup.Win] = win;
 
         world.Board.EScreen = EScreenName.Home;
-        world.Game.TestWin();
+        world.TestControls.TestWin();
         Assert.Equal(0, win.Shows);
         world.Board.EScreen = EScreenName.Ingame;
-        world.Game.TestWin();
+        world.TestControls.TestWin();
         Assert.Equal(1, win.Shows);
 
         world.Player.SetValueRate();
-        world.Game.ResetRate();
+        world.TestControls.ResetRate();
         Assert.Equal(0, world.Player.GetValueRate());
     }
 }

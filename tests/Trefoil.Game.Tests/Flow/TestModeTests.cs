@@ -12,17 +12,17 @@ public class TestModeTests
         world.Host.StepFrames(1);
         for (var i = 0; i < 9; i++)
         {
-            world.Game.ClickIconSetting();
+            world.TestControls.ClickIconSetting();
             world.Host.StepSeconds(0.25);
             Assert.False(world.Game.IsTestLevel);
         }
-        world.Game.ClickIconSetting();
+        world.TestControls.ClickIconSetting();
         Assert.True(world.Game.IsTestLevel);
         Assert.Equal(1, world.Prefs.GetInt(GameManager.KEY_IS_TEST_LEVEL));
         Assert.True(world.Game.ObTestLevel!.ActiveSelf);
         Assert.True(GameDefine.UNLOCK_ALL_LEVELS);
 
-        world.Game.ClickIconSetting();
+        world.TestControls.ClickIconSetting();
         Assert.False(world.Game.IsTestLevel);
         Assert.False(world.Game.ObTestLevel.ActiveSelf);
         Assert.False(GameDefine.UNLOCK_ALL_LEVELS);
@@ -35,7 +35,7 @@ public class TestModeTests
         world.Host.StepFrames(1);
         for (var i = 0; i < 10; i++)
         {
-            world.Game.ClickIconSetting();
+            world.TestControls.ClickIconSetting();
             world.Host.StepSeconds(0.4);
         }
         Assert.False(world.Game.IsTestLevel);

@@ -19,6 +19,7 @@ using Trefoil.Game.Sound;
 using Trefoil.Game.Tests.Board;
 using Trefoil.Game.UI.Keyboard;
 using Trefoil.Game.UI.Popups;
+using Trefoil.Game.UI.TestMode;
 using Trefoil.Game.UI;
 using Trefoil.Kit.Ads;
 using Trefoil.Kit.Analytics;
@@ -98,6 +99,7 @@ internal sealed class GameHarness : IDisposable
     public ControllerTutorial Tutorial => Engine.Run.Get<ControllerTutorial>();
     public ControllerUIGamePlay Hud => Engine.Run.Get<ControllerUIGamePlay>();
     public SoundManager Sound => Engine.Run.Get<SoundManager>();
+    public TestModeControls TestControls => Engine.Run.Get<TestModeControls>();
     public Camera2D Camera => Board.boardCamera!;
 
     /// <summary>Builds the scene; in the main scene its first frame makes the start choice.</summary>

@@ -51,6 +51,8 @@ public static class TestModeSceneNodes
 
         var canvas = scene.CreateNode("UITestLevel");
         UiBuilder.AddCanvas(canvas, SORTING_ORDER, CANVAS_MATCH);
+        // On the canvas, which stays active while the panel comes and goes: the switch's tap count times out on it.
+        var controls = canvas.AddComponent<TestModeControls>();
         var panel = UiBuilder.Place(canvas, "ObTestLevel", new Vector2(0.5f, 1), new Vector2(0, -PANEL_TOP), PanelSize, pivot: new Vector2(0.5f, 1));
         UiBuilder.AddImage(panel, PanelColor);
 
@@ -70,24 +72,24 @@ public static class TestModeSceneNodes
             levelInput = Field(resources, Slot(LEVEL_INPUT, 150), "L"),
         });
         Button(resources, Slot(START_BUTTON, 120), "Button_Green", "GO", level.StartLevel);
-        Button(resources, Slot(PREVIOUS_BUTTON, 110), "Button_Blue", "-1", () => game.TestNextLevel(-1));
-        Button(resources, Slot(NEXT_BUTTON, 110), "Button_Blue", "+1", () => game.TestNextLevel(1));
-        Button(resources, Slot(WIN_BUTTON, 130), "Button_Orange", "WIN", game.TestWin);
-        Button(resources, Slot(RESET_RATE_BUTTON, 120), "Button_Red", "RATE", game.ResetRate);
+        Button(resources, Slot(PREVIOUS_BUTTON, 110), "Button_Blue", "-1", () => controls.TestNextLevel(-1));
+        Button(resources, Slot(NEXT_BUTTON, 110), "Button_Blue", "+1", () => controls.TestNextLevel(1));
+        Button(resources, Slot(WIN_BUTTON, 130), "Button_Orange", "WIN", controls.TestWin);
+        Button(resources, Slot(RESET_RATE_BUTTON, 120), "Button_Red", "RATE", controls.ResetRate);
 
         game.ObTestLevel = panel.Node;
         // Test mode, read when the game manager woke, shows its panel.
         panel.Node.SetActive(game.IsTestLevel);
-        return new Nodes(panel.Node, level, SettingsIcon(resources, popups, game));
+        return new Nodes(panel.Node, level, SettingsIcon(resources, popups, controls));
     }
 
     /// <summary>The gear at the left end of the settings popup's ribbon; it looks like part of the title and only counts taps.</summary>
-    private static Button? SettingsIcon(ResourceLoader resources, UIPopupController popups, GameManager game)
+    private static Button? SettingsIcon(ResourceLoader resources, UIPopupController popups, TestModeControls controls)
     {
         if (popups.GetPopup(ShowPopup.Settings)?.popupContent is not { } content) return null;
         var half = content.SizeDelta / 2;
         return UiParts.Button(resources, content.Node, SETTINGS_ICON, "Icon_Settings", UiBuilder.Centre,
-            new Vector2(-half.X + SETTINGS_ICON_INSET, half.Y - 8f), new Vector2(SETTINGS_ICON_SIZE), game.ClickIconSetting);
+            new Vector2(-half.X + SETTINGS_ICON_INSET, half.Y - 8f), new Vector2(SETTINGS_ICON_SIZE), controls.ClickIconSetting);
     }
 
     private static InputField Field(ResourceLoader resources, RectTransform rect, string placeholder)

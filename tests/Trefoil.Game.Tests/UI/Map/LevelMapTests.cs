@@ -170,7 +170,7 @@ public class LevelMapTests
         map.Tap(MapSceneNodes.SETTINGS_BUTTON);
         map.World.Host.StepSeconds(0.8);
         Assert.True(map.World.Board.clickSettingOnLevelMap);
-        for (var i = 0; i < GameManager.TEST_MODE_CLICKS; i++) map.Tap(TestModeSceneNodes.SETTINGS_ICON);
+        for (var i = 0; i < TestModeControls.TEST_MODE_CLICKS; i++) map.Tap(TestModeSceneNodes.SETTINGS_ICON);
         Assert.True(map.World.Game.IsTestLevel);
         map.Key("Escape");
         map.World.Host.StepSeconds(1.1); // the settings slide out, then the dim fades away from over the map

@@ -43,7 +43,7 @@ public class TestModeScreenTests
 
         map.Tap("BtnSettings");
         world.Host.StepSeconds(0.8);
-        for (var i = 0; i < GameManager.TEST_MODE_CLICKS - 1; i++) map.Tap(TestModeSceneNodes.SETTINGS_ICON);
+        for (var i = 0; i < TestModeControls.TEST_MODE_CLICKS - 1; i++) map.Tap(TestModeSceneNodes.SETTINGS_ICON);
         Assert.False(world.Game.IsTestLevel);
         map.Tap(TestModeSceneNodes.SETTINGS_ICON);
 
