@@ -35,9 +35,12 @@ public static class BoosterSceneNodes
         {
             var controller = bottom.Node.AddComponent<BoosterController>();
             board.BoosterController = controller;
-            var shuffle = Booster(style, bottom.Node, SHUFFLE_BUTTON, "Booster_Shuffle", -BUTTON_SPACING, board.nShuffle, out board.txtShuffle, out var freeShuffle);
-            var hint = Booster(style, bottom.Node, HINT_BUTTON, "Booster_Hint", 0f, board.nHint, out board.txtHint, out var freeHint);
-            var undo = Booster(style, bottom.Node, UNDO_BUTTON, "Booster_Undo", BUTTON_SPACING, board.nUndo, out board.txtUndo, out var freeUndo);
+            var shuffle = Booster(style, bottom.Node, SHUFFLE_BUTTON, "Booster_Shuffle", -BUTTON_SPACING, board.nShuffle, out var labelShuffle, out var freeShuffle);
+            board.txtShuffle = labelShuffle;
+            var hint = Booster(style, bottom.Node, HINT_BUTTON, "Booster_Hint", 0f, board.nHint, out var labelHint, out var freeHint);
+            board.txtHint = labelHint;
+            var undo = Booster(style, bottom.Node, UNDO_BUTTON, "Booster_Undo", BUTTON_SPACING, board.nUndo, out var labelUndo, out var freeUndo);
+            board.txtUndo = labelUndo;
             shuffle.OnClick += () => ControllerLevel.Instance.Shuffle();
             hint.OnClick += () => ControllerLevel.Instance.Hint(true);
             undo.OnClick += () => ControllerLevel.Instance.Undo();
