@@ -274,6 +274,12 @@ public sealed partial class ControllerLevel
     /// <summary>The reward of the almost-there popup: play goes on and a free hint completes the largest face group of the bar.</summary>
     public void ReviveAlmostTherePopup()
     {
+        timerActive = true;
+        Revive();
+    }
+
+    private void Revive()
+    {
         var bar = Model.Bar;
         for (var i = 0; i < bar.Count; i++)
         {
@@ -281,7 +287,6 @@ public sealed partial class ControllerLevel
             Engine.Tweens.KillTree(bar[i].Node);
             bar[i].SetWhiteColor();
         }
-        timerActive = true;
         isRevive = true;
         Model.Revive();
         // A revive that finds nothing to complete would leave a full bar with no way on: the loss stands.
@@ -290,15 +295,40 @@ public sealed partial class ControllerLevel
 
     /// <summary>
     /// The almost-there popup's reward, played out once the rewarded video has left the screen (at once when none
-    /// is on it), so the player sees the triple they earned fly in and merge. Until then the loss holds.
+    /// is on it), so the player sees the triple they earned fly in and merge. Until then the loss holds. The revive
+    /// is stored as owed until it has played out, so a game that goes away behind the video still gets it.
     /// </summary>
-    public void ReviveAfterVideo(Action? then = null) => StartBoardRoutine(ReviveWhenVideoCloses(then));
+    public void ReviveAfterVideo(Action? then = null)
+    {
+        if (!isTut) Model.Counters.ReviveOwed = true;
+        StartBoardRoutine(ReviveWhenVideoCloses(then));
+    }
 
     private IEnumerator ReviveWhenVideoCloses(Action? then)
     {
         yield return new WaitUntil(() => Kernel.FindService<AdsManager>() is not { } ads || !ads.IsVideoShowing());
         ReviveAlmostTherePopup();
         then?.Invoke();
+        yield return SettleOwedRevive();
+    }
+
+    /// <summary>A stored board rebuilt with a revive owed: the revive plays out once the bar is back in its slots.</summary>
+    private IEnumerator RestoreBarThenRevive()
+    {
+        yield return MoveItemBar();
+        Log.Debug("owed revive");
+        Revive();
+        yield return SettleOwedRevive();
+    }
+
+    /// <summary>
+    /// The revive's tiles are in and merged, and the board stored with them: nothing is owed any more. (Cleared
+    /// earlier, a game gone in between would rebuild the full bar without its revive.)
+    /// </summary>
+    private IEnumerator SettleOwedRevive()
+    {
+        yield return new WaitUntil(() => !isMoving);
+        Model.Counters.ReviveOwed = false;
     }
 
     /// <summary>No booster starts while tiles fly or merge, a shuffle runs, or the level is over.</summary>

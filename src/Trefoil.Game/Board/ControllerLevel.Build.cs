@@ -18,7 +18,8 @@ public sealed partial class ControllerLevel
     /// <summary>
     /// Builds the board: a fresh level from a level file (<paramref name="isNewLevel"/>), or a stored board with
     /// the bar held in the record. A stored board that does not fit its level, that has no tiles left, or whose
-    /// bar is full without a triple, is not played: the level restarts afresh.
+    /// bar is full without a triple, is not played: the level restarts afresh; unless a revive was earned for that
+    /// full bar and the game went away before it played out: then the revive plays out on the rebuilt board.
     /// </summary>
     public void CreateLevel(FactoryImage factory, LevelData level, UserData record, bool isNewLevel)
     {
@@ -79,14 +80,22 @@ public sealed partial class ControllerLevel
         Model.StampSnapshot(level.bgId, level.seasonId);
         GameManager.Instance?.LoadBgSprites(level.bgId);
 
-        if (Model.TilesLeft == 0 || Model.StoredBarIsLost())
+        var storedBarIsLost = Model.StoredBarIsLost();
+        var reviveOwed = !isTut && Model.Counters.ReviveOwed;
+        if (reviveOwed && !storedBarIsLost)
+        {
+            // Owed for another board: that board is gone.
+            Model.Counters.ReviveOwed = false;
+            reviveOwed = false;
+        }
+        if (Model.TilesLeft == 0 || (storedBarIsLost && !reviveOwed))
         {
             Log.Debug($"stored board has {Model.TilesLeft} tiles and {saveLevel.barItems.Count} in the bar: restarting the level");
             GameManager.Instance?.ResetLevel(true);
             return;
         }
 
-        StartBoardRoutine(MoveItemBar());
+        StartBoardRoutine(reviveOwed ? RestoreBarThenRevive() : MoveItemBar());
 
         if (isTut)
         {

@@ -40,6 +40,7 @@ public sealed partial class ControllerLevel : Singleton<ControllerLevel>
     public const string KEY_SHUFFLE = BoardCounters.KEY_SHUFFLE;
     public const string KEY_MORE_BAR = BoardCounters.KEY_MORE_BAR;
     public const string KEY_USE_BOOSTER_COUNT = BoardCounters.KEY_USE_BOOSTER_COUNT;
+    public const string KEY_REVIVE_OWED = BoardCounters.KEY_REVIVE_OWED;
     public const int DEFAULT_BOOSTER_COUNT = BoardCounters.DEFAULT_BOOSTER_COUNT;
 
     public const float RATING_POPUP_DELAY = RatingPrompt.POPUP_DELAY;

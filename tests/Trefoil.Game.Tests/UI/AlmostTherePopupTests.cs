@@ -1,3 +1,4 @@
+using Trefoil.Game.Board;
 using Trefoil.Game.Flow;
 using Trefoil.Game.Scenes;
 using Trefoil.Game.Tests.Board;
@@ -117,15 +118,71 @@ public class AlmostTherePopupTests
         Assert.True(world.Board.isShowPopupAlmostThere);
         Assert.Equal(MainScene.GameOverColor, world.Board.BarItemBases[0].tile!.Color);
 
+        Assert.True(ReviveOwed(world));
+
         world.CloseVideo();
         world.StepUntil(() => most == 9);
         Assert.False(world.Board.isShowPopupAlmostThere);
         world.StepUntil(() => world.BarFaces().Length == 6);
         Assert.Equal([2, 3, 4, 5, 6, 7], world.BarFaces());
+        world.StepUntil(() => !world.Board.isMoving);
+        world.Host.StepFrames(1);
+        Assert.False(ReviveOwed(world));
 
         // Well past the moment an early close would have been told.
         world.Host.StepSeconds(RewardedVideos.REWARD_GRACE_SECONDS + 1);
         Assert.False(world.Game.notice!.IsShowing);
+    }
+
+    [Fact]
+    public void A_revive_earned_while_the_game_went_away_behind_the_video_plays_out_on_the_next_start()
+    {
+        using var first = Lost();
+        RewardedBehindTheVideo(first);
+        Assert.Equal(7, first.StoredRecord().barItems!.Count); // killed here: the stored bar is the full one
+
+        using var second = first.Relaunch();
+        second.RebuildStoredLevel();
+        second.StepUntil(() => second.BarFaces().Length == 6);
+        second.StepUntil(() => !second.Board.isMoving);
+        second.Host.StepFrames(1);
+
+        Assert.Equal([2, 3, 4, 5, 6, 7], second.BarFaces());
+        Assert.Equal(21, second.Board.totalTile);
+        Assert.True(second.Board.isRevive);
+        Assert.False(second.Board.isShowPopupAlmostThere);
+        Assert.False(second.Popup<UIPopupAlmostThere>(ShowPopup.AlmostThere).IsOpen);
+        Assert.False(ReviveOwed(second));
+        Assert.Equal([2, 3, 4, 5, 6, 7], second.StoredRecord().barItems!.Select(e => e.sID));
+
+        // Owed once: a further start rebuilds the revived board as it is.
+        using var third = second.Relaunch();
+        third.RebuildStoredLevel();
+        third.Host.StepSeconds(1);
+        Assert.Equal([2, 3, 4, 5, 6, 7], third.BarFaces());
+        Assert.False(third.Board.isRevive);
+    }
+
+    [Fact]
+    public void A_revive_owed_to_a_board_given_up_behind_the_video_is_not_carried_to_the_fresh_board()
+    {
+        using var world = Lost();
+        RewardedBehindTheVideo(world);
+
+        world.Game.ResetLevel(true);
+        world.Host.StepSeconds(1);
+        world.CloseVideo();
+        world.Host.StepSeconds(1);
+        Assert.Empty(world.BarFaces());
+        Assert.False(ReviveOwed(world));
+        for (var face = 1; face <= 7; face++) world.Pick(face);
+        world.Host.StepSeconds(1.5);
+
+        using var second = world.Relaunch();
+        second.RebuildStoredLevel();
+        second.Host.StepSeconds(1);
+        Assert.Empty(second.BarFaces()); // a lost board with nothing owed starts afresh
+        Assert.False(second.Board.isRevive);
     }
 
     [Fact]
@@ -147,6 +204,20 @@ public class AlmostTherePopupTests
         Assert.Equal(24, world.Board.totalTile);
         Assert.False(world.Board.isRevive);
     }
+
+    /// <summary>The revive is asked for and its reward is in; the popup has gone, the video is still on screen.</summary>
+    private static void RewardedBehindTheVideo(GameHarness world)
+    {
+        var popup = world.Popup<UIPopupAlmostThere>(ShowPopup.AlmostThere);
+        world.Host.StepSeconds(0.5);
+        world.WaitForVideo();
+        world.TapPopupButton(popup, "Content/BtnRevive");
+        world.StepUntil(() => world.Video is { Rewarded: true });
+        world.StepUntil(() => !popup.IsOpen);
+        Assert.NotNull(world.Video);
+    }
+
+    private static bool ReviveOwed(GameHarness world) => world.Prefs.GetInt(ControllerLevel.KEY_REVIVE_OWED, 0) == 1;
 
     [Theory]
     [InlineData(11)]

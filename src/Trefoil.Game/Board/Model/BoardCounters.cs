@@ -18,6 +18,7 @@ public sealed class BoardCounters(IPreferenceStore prefs)
     public const string KEY_SHUFFLE = "nShuffle";
     public const string KEY_MORE_BAR = "CurrentMoreBar";
     public const string KEY_USE_BOOSTER_COUNT = "useBoosterCount";
+    public const string KEY_REVIVE_OWED = "reviveOwed";
     public const int DEFAULT_BOOSTER_COUNT = 2;
 
     /// <summary>Charges of one booster; play only ever gives two at a time (and a failed revive one back).</summary>
@@ -36,6 +37,7 @@ public sealed class BoardCounters(IPreferenceStore prefs)
     private static readonly Counter ShuffleCharges = new(KEY_SHUFFLE, 0, MAX_BOOSTER_CHARGES, DEFAULT_BOOSTER_COUNT);
     private static readonly Counter ExtraSlot = new(KEY_MORE_BAR, 0, 1, 0);
     private static readonly Counter BoostersUsed = new(KEY_USE_BOOSTER_COUNT, 0, MAX_BOOSTER_USES, 0);
+    private static readonly Counter OwedRevive = new(KEY_REVIVE_OWED, 0, 1, 0);
 
     public int Coins { get => Read(Coin); set => Write(Coin, value); }
 
@@ -50,6 +52,9 @@ public sealed class BoardCounters(IPreferenceStore prefs)
     public int MoreBar { get => Read(ExtraSlot); set => Write(ExtraSlot, value); }
 
     public int UseBoosterCount { get => Read(BoostersUsed); set => Write(BoostersUsed, value); }
+
+    /// <summary>A revive was earned for the lost board and has not yet played out.</summary>
+    public bool ReviveOwed { get => Read(OwedRevive) == 1; set => Write(OwedRevive, value ? 1 : 0); }
 
     private int Read(Counter counter)
     {
