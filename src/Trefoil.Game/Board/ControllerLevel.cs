@@ -303,10 +303,13 @@ public sealed partial class ControllerLevel : Singleton<ControllerLevel>
         UIPopupController.Instance?.DoShowPopup(ShowPopup.Win, true);
     }
 
-    /// <summary>A bar at capacity without a merge running ends the level.</summary>
+    /// <summary>
+    /// A bar at capacity ends the level, unless it holds a triple on its way out: one still landing or merging
+    /// frees three slots, so such a bar is never lost.
+    /// </summary>
     public void CheckGameOver()
     {
-        if (Model.IsMerging) return;
+        if (Model.HasTripleToMerge) return;
         if (BarRules.IsFull(Model.Bar.Count, Model.Capacity) && !Model.IsLost) ShowPopupAlmostTherePopup();
     }
 

@@ -131,6 +131,34 @@ public class BarTests
     }
 
     [Fact]
+    public void A_delayed_loss_check_that_finds_the_bar_full_with_a_triple_about_to_merge_does_not_end_the_level()
+    {
+        using var world = Start(2, 1, EightFaces); // 7 slots
+        var popup = world.CountShows(ShowPopup.AlmostThere);
+        foreach (var face in new[] { 1, 1, 2, 2 }) world.Pick(face);
+        world.Host.StepSeconds(1.0);
+
+        world.Tap(world.FreeTile(1)); // a triple of 1s, merging 0.45 s from now
+        world.Host.StepFrames(1);
+        world.Tap(world.FreeTile(3)); // picked while it is on its way out, so its loss check comes 0.8 s later
+        world.Host.StepSeconds(0.6);
+        Assert.Equal([2, 2, 3], world.BarFaces());
+
+        // Before that check: the bar fills up with a triple of 2s, which has not begun to merge when the check comes.
+        foreach (var face in new[] { 4, 5, 6, 2 })
+        {
+            world.Tap(world.FreeTile(face));
+            world.Host.StepFrames(1);
+        }
+        Assert.Equal([2, 2, 2, 3, 4, 5, 6], world.BarFaces());
+
+        world.Host.StepSeconds(2.0);
+        Assert.Equal([3, 4, 5, 6], world.BarFaces());
+        Assert.False(world.Board.isShowPopupAlmostThere);
+        Assert.Equal(0, popup.Shows);
+    }
+
+    [Fact]
     public void A_tap_on_a_full_bar_while_its_triple_is_still_flying_is_refused()
     {
         using var world = Start(2, 1, EightFaces); // 7 slots
