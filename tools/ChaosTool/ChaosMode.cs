@@ -1,0 +1,3 @@
+namespace ChaosTool;
+
+public enum ChaosMode { Kill, Soak, Damage, Memory }
