@@ -23,6 +23,13 @@ public interface IPreferenceStore
     IReadOnlyDictionary<string, object> Snapshot();
 
     /// <summary>
+    /// Writes made until the returned scope is disposed reach the disk together, in one transaction, or not at
+    /// all: for the writes of one move that only make sense with each other (a board and its score). Reads see
+    /// each write at once. Scopes may nest; the outermost one lets them go.
+    /// </summary>
+    IDisposable WriteTogether();
+
+    /// <summary>
     /// Waits until every write made before the call is as durable as the store makes it (on disk, for a store on
     /// disk); false when the time ran out first.
     /// </summary>

@@ -63,6 +63,19 @@ internal sealed class PreferenceWriter
         }
     }
 
+    /// <summary>Queues changes that go on disk in one transaction: the writer takes the whole queue at once.</summary>
+    public void Enqueue(IReadOnlyList<PreferenceChange> changes)
+    {
+        if (changes.Count == 0) return;
+        lock (_gate)
+        {
+            var wasEmpty = _queue.Count == 0;
+            _queue.AddRange(changes);
+            _queued += changes.Count;
+            if (wasEmpty) Monitor.PulseAll(_gate);
+        }
+    }
+
     /// <summary>Waits until every change queued before the call is on disk; false when the time ran out first.</summary>
     public bool Flush(TimeSpan timeout)
     {

@@ -21,6 +21,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private readonly PreferenceWriter? _writer;
     private readonly Dictionary<string, object> _values;
     private readonly TimeSpan _closeTimeout;
+    private readonly List<PreferenceChange> _together = [];
+    private int _togetherDepth;
     private bool _disposed;
 
     public SqlitePreferenceStore(string databasePath, IWallClock? clock = null, TimeSpan? closeTimeout = null)
@@ -105,7 +107,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         lock (_gate)
         {
             ThrowIfDisposed();
-            if (_values.Remove(key)) _writer?.Enqueue(PreferenceChange.Delete(key));
+            if (_values.Remove(key)) Queue(PreferenceChange.Delete(key));
         }
     }
 
@@ -116,13 +118,23 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             ThrowIfDisposed();
             if (_values.Count == 0) return;
             _values.Clear();
-            _writer?.Enqueue(PreferenceChange.DeleteAll);
+            Queue(PreferenceChange.DeleteAll);
         }
     }
 
     public IReadOnlyDictionary<string, object> Snapshot()
     {
         lock (_gate) return new Dictionary<string, object>(_values, StringComparer.Ordinal);
+    }
+
+    /// <summary>
+    /// Writes made until the scope is disposed are held back and then queued as one, so the writer puts them on
+    /// disk in the same transaction. A flush meanwhile waits only for the writes made before the scope.
+    /// </summary>
+    public IDisposable WriteTogether()
+    {
+        lock (_gate) _togetherDepth++;
+        return new WriteTogetherScope(EndTogether);
     }
 
     /// <summary>Waits until every write made before the call is on disk; false when the time ran out first (the file is held up).</summary>
@@ -155,7 +167,23 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private void Write(string key, object value)
     {
         _values[key] = value;
-        _writer?.Enqueue(PreferenceChange.Set(key, value));
+        Queue(PreferenceChange.Set(key, value));
+    }
+
+    private void Queue(PreferenceChange change)
+    {
+        if (_togetherDepth > 0) _together.Add(change);
+        else _writer?.Enqueue(change);
+    }
+
+    private void EndTogether()
+    {
+        lock (_gate)
+        {
+            if (--_togetherDepth > 0) return;
+            _writer?.Enqueue(_together.ToArray());
+            _together.Clear();
+        }
     }
 
     private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(_disposed, this);

@@ -63,10 +63,14 @@ public sealed partial class ControllerLevel
         StartBoardRoutine(ReturnToCell(tile));
         ResetItemBase(tile);
 
-        nUndo--;
-        SaveLevelData();
+        // The charge is spent in the commit that stores the tile back in its cell.
+        using (Engine.Prefs.WriteTogether())
+        {
+            nUndo--;
+            SaveLevelData();
+            UseBoosterCount++;
+        }
         SoundManager.Instance?.PlaySound(TypeAudio.Eff_Undo);
-        UseBoosterCount++;
         if (isTut) ControllerTutorial.Instance?.OnUndo();
         EventTracking.LogEventUseBooster(nLevel, BOOSTER_UNDO);
     }
@@ -177,15 +181,14 @@ public sealed partial class ControllerLevel
 
         isShuffle = true;
         StartBoardRoutine(SetIndexBoardArray());
-        nShuffle--;
         SoundManager.Instance?.PlaySound(TypeAudio.Eff_Shuffle);
-        UseBoosterCount++;
         EventTracking.LogEventUseBooster(nLevel, BOOSTER_SHUFFLE);
     }
 
     /// <summary>
-    /// The shuffle over four frames: new faces, then the cells, then the overlap pass, then the save. Meanwhile
-    /// and for the rest of <see cref="ShuffleTurn.SECONDS"/> the tiles turn, taking their new faces edge-on.
+    /// The shuffle over four frames: new faces, then the cells, then the overlap pass, then the save, which
+    /// spends the charge in the same commit. Meanwhile and for the rest of <see cref="ShuffleTurn.SECONDS"/> the
+    /// tiles turn, taking their new faces edge-on.
     /// </summary>
     public IEnumerator SetIndexBoardArray()
     {
@@ -226,7 +229,12 @@ public sealed partial class ControllerLevel
             turn.HoldOldFaces();
 
             yield return WaitEndOfFrame.Instance;
-            SaveLevelData();
+            using (Engine.Prefs.WriteTogether())
+            {
+                nShuffle--;
+                UseBoosterCount++;
+                SaveLevelData();
+            }
             isShuffle = false;
 
             yield return turn.TurnBack();

@@ -131,10 +131,15 @@ public sealed partial class ControllerLevel
     private IEnumerator Match(PendingTriple triple)
     {
         var began = Engine.Time.TimeAsDouble;
-        Model.BeginMerge(triple);
-        if (!isTut && Model.IsCleared) StoreWin();
-        else SaveLevelData();
-        nCoin += 3;
+        // The board without the triple and its score are committed as one: a crash between two commits never
+        // keeps a merged triple unscored, nor scores one the stored bar would merge again.
+        using (Engine.Prefs.WriteTogether())
+        {
+            Model.BeginMerge(triple);
+            if (!isTut && Model.IsCleared) StoreWin();
+            else SaveLevelData();
+            nCoin += 3;
+        }
 
         var tiles = triple.Tiles;
         var shrinks = new PropertyTween<Vector2>[tiles.Count];

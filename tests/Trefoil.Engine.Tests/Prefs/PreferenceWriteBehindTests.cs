@@ -70,6 +70,40 @@ public sealed class PreferenceWriteBehindTests : IDisposable
     }
 
     [Fact]
+    public void Writes_made_together_stay_off_the_disk_until_the_outermost_scope_ends_and_then_go_in_one_commit()
+    {
+        var batches = new List<PreferenceChange[]>();
+        using var store = new SqlitePreferenceStore(DbPath);
+        store.SetInt("gone", 1);
+        Assert.True(store.Flush(Patience));
+        store.Committed += batch => { lock (batches) batches.Add([.. batch]); };
+        using var other = Connect();
+
+        using (store.WriteTogether())
+        {
+            store.SetString("PrefUserData", "board after the merge");
+            using (store.WriteTogether()) store.SetInt("nCoin", 3);
+            store.DeleteKey("gone");
+            Assert.Equal(3, store.GetInt("nCoin"));
+            Assert.False(store.HasKey("gone"));
+
+            // A flush waits only for what was written before the scope; nothing of the scope is on disk yet.
+            Assert.True(store.Flush(Patience));
+            Assert.Equal(0L, Count(other, "key IN ('PrefUserData', 'nCoin')"));
+            Assert.Equal(1L, Count(other, "key = 'gone'"));
+        }
+
+        Assert.True(store.Flush(Patience));
+        lock (batches)
+        {
+            var batch = Assert.Single(batches);
+            Assert.Equal([PreferenceChange.Set("PrefUserData", "board after the merge"), PreferenceChange.Set("nCoin", 3), PreferenceChange.Delete("gone")], batch);
+        }
+        Assert.Equal(2L, Count(other, "key IN ('PrefUserData', 'nCoin')"));
+        Assert.Equal(0L, Count(other, "key = 'gone'"));
+    }
+
+    [Fact]
     public void Closing_puts_every_queued_write_on_disk()
     {
         using (var store = new SqlitePreferenceStore(DbPath))
