@@ -1,5 +1,6 @@
 using ChaosTool;
 using ChaosTool.Kill;
+using ChaosTool.Soak;
 using Trefoil.Engine.Resources;
 
 ChaosOptions options;
@@ -25,6 +26,10 @@ try
             var kills = new KillRun(options.App, assets, options.Seed, options.Kills ?? 200, dataDir, Console.Error, options.Verbose).Run();
             kills.Write(Console.Out);
             return kills.Losses.Count == 0 ? 0 : 1;
+        case ChaosMode.Soak:
+            var soak = new SoakRun(options.App, assets, options.Seed, options.Commands ?? 100_000, dataDir, Console.Error, options.Verbose).Run();
+            soak.Write(Console.Out);
+            return soak.BreakCount == 0 ? 0 : 1;
         default:
             Console.Error.WriteLine($"ChaosTool: the {options.Mode} mode is not built yet.");
             return 2;

@@ -57,6 +57,7 @@ public sealed class ChaosGame : IDisposable
         if (answer["ok"] is not JsonValue ok || !ok.TryGetValue(out bool done))
             throw new ProtocolBreak($"The answer to {Describe(line)} has no boolean \"ok\": {answer.ToJsonString()}");
         if (done) Saved = answer["unsaved"] is not JsonValue unsaved || !unsaved.TryGetValue(out bool notOnDisk) || !notOnDisk;
+        if (answer["frame"] is JsonValue frame && frame.TryGetValue(out long count)) Frame = count;
         return answer;
     }
 
@@ -73,8 +74,7 @@ public sealed class ChaosGame : IDisposable
     /// <summary>Runs frames; true when the answer says everything written so far is on disk.</summary>
     public bool Step(int frames)
     {
-        var answer = Call(new JsonObject { ["cmd"] = "step", ["frames"] = frames });
-        Frame = (long)answer["frame"]!;
+        Call(new JsonObject { ["cmd"] = "step", ["frames"] = frames });
         return Saved;
     }
 
@@ -93,6 +93,9 @@ public sealed class ChaosGame : IDisposable
 
     /// <summary>Presses the topmost interactable UI node of that name; the name of what the press hit.</summary>
     public string? Press(string name) => (string?)Call(new JsonObject { ["cmd"] = "press", ["name"] = name })["target"];
+
+    /// <summary>Presses and releases the pointer at a window pixel; the name of the node the press hits.</summary>
+    public string? Click(double x, double y) => (string?)Call(new JsonObject { ["cmd"] = "click", ["x"] = Math.Round(x), ["y"] = Math.Round(y) })["target"];
 
     /// <summary>Ends the game at once with SIGKILL, as a crash or a power cut would, and waits until it is gone.</summary>
     public void Kill() => _app.Kill();

@@ -31,10 +31,11 @@ public sealed class RandomPlayer(ChaosGame game, Random rng, ActionTrail trail)
     /// </summary>
     public string? PassScreen(GameState state, IReadOnlyList<UiNode> ui)
     {
-        var buttons = ui.Where(n => n.Interactable && n.Kind == "Button" && OnScreen(n)).Select(n => n.Name).ToList();
+        var onScreen = ui.Where(n => n.Interactable && n.Kind == "Button" && OnScreen(n)).ToList();
+        var buttons = onScreen.Select(n => n.Name).ToList();
         if (ui.Any(n => n.Name == VideoCloseButton))
         {
-            if (rng.NextDouble() < 0.1 && buttons.Contains(VideoCloseButton)) return Press(VideoCloseButton, "closes the video early");
+            if (rng.NextDouble() < 0.1 && buttons.Contains(VideoCloseButton)) return Press(onScreen.First(n => n.Name == VideoCloseButton), "closes the video early");
             return null;
         }
         string? wanted = state.Popup switch
@@ -49,13 +50,13 @@ public sealed class RandomPlayer(ChaosGame game, Random rng, ActionTrail trail)
         };
         // A popup's buttons pop in after it opens.
         if (wanted == null || !buttons.Contains(wanted)) return null;
-        return Press(wanted, $"on popup {state.Popup}");
+        return Press(onScreen.First(n => n.Name == wanted), $"on popup {state.Popup}");
     }
 
     /// <summary>Presses one of the boosters that can be pressed now; its name, or null when none is up.</summary>
     public string? PressBooster(IReadOnlyList<UiNode> ui)
     {
-        var up = ui.Where(n => n.Interactable && OnScreen(n) && BoosterButtons.Contains(n.Name)).Select(n => n.Name).ToList();
+        var up = ui.Where(n => n.Interactable && OnScreen(n) && BoosterButtons.Contains(n.Name)).ToList();
         return up.Count == 0 ? null : Press(up[rng.Next(up.Count)], "booster");
     }
 
@@ -101,15 +102,16 @@ public sealed class RandomPlayer(ChaosGame game, Random rng, ActionTrail trail)
         return saved;
     }
 
-    private string Press(string name, string why)
+    /// <summary>Clicks the centre of a button: a popup slid off the screen keeps buttons of the same name, which a press by name would find first.</summary>
+    private string Press(UiNode button, string why)
     {
-        game.Press(name);
-        trail.Add(game.Frame, $"press {name} ({why})");
-        return name;
+        var hit = game.Click(button.X + button.W / 2, button.Y + button.H / 2);
+        trail.Add(game.Frame, $"press {button.Name} ({why}){(hit == button.Name ? "" : $", hit {hit ?? "nothing"}")}");
+        return button.Name;
     }
 
     /// <summary>A popup slides in from beyond the window's edge; its buttons can be pressed once their centre is inside.</summary>
-    private static bool OnScreen(UiNode node)
+    public static bool OnScreen(UiNode node)
     {
         var (x, y) = (node.X + node.W / 2, node.Y + node.H / 2);
         return x >= 0 && y >= 0 && x < ChaosGame.WindowWidth && y < ChaosGame.WindowHeight;

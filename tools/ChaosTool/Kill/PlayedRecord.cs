@@ -12,6 +12,8 @@ namespace ChaosTool.Kill;
 /// </summary>
 public sealed record PlayedRecord(
     bool Tutorial,
+    int Season,
+    int Level,
     int Global,
     int HighestGlobal,
     string Result,
@@ -22,13 +24,13 @@ public sealed record PlayedRecord(
     int Coins,
     BoosterCharges Boosters)
 {
-    public static PlayedRecord Read(ChaosGame game)
-    {
-        var state = game.State();
-        var board = game.Board();
-        var prefs = game.Prefs();
-        return new PlayedRecord(
+    public static PlayedRecord Read(ChaosGame game) => From(game.State(), game.Board(), game.Prefs());
+
+    public static PlayedRecord From(GameState state, BoardView board, JsonObject prefs) =>
+        new(
             state.Tutorial,
+            state.Season,
+            state.Level,
             state.Global,
             GameDefine.GlobalLevelNumber(state.HighestSeason, state.HighestLevel),
             state.Result,
@@ -38,7 +40,6 @@ public sealed record PlayedRecord(
             board.Capacity,
             prefs["nCoin"] is JsonValue v && v.TryGetValue(out int coins) ? coins : 0,
             BoosterCharges.From(prefs));
-    }
 
     /// <summary>The unmatched tiles as comparable text, one "layer/r/c:face" each (" bar" when in the bar), sorted.</summary>
     public IReadOnlyList<string> TileKeys => Tiles.Select(Key).Order(StringComparer.Ordinal).ToList();
