@@ -22,13 +22,28 @@ internal static class PreferenceFileOpener
     /// <summary>The opened file, or none when this session keeps its preferences in memory; and the values to start with.</summary>
     public static (PreferenceDatabase? Database, Dictionary<string, object> Values) Open(string path, IWallClock clock)
     {
+        var logCopy = KeepLogAside(path, clock);
+        string? movedTo = null;
+        var opened = OpenFile(path, clock, moved => movedTo = moved);
+        if (logCopy is var (copy, damage))
+        {
+            // A damaged database was moved aside with its log as they were: the copy says nothing more.
+            if (movedTo != null) DatabaseQuarantine.Delete(copy);
+            else Log.Warning($"Preference store {path}: its write-ahead log is damaged ({damage}); the store goes on from the last change " +
+                             $"that can be read, and the file and its log as they were are kept as {Path.GetFileName(copy)}.");
+        }
+        return opened;
+    }
+
+    private static (PreferenceDatabase? Database, Dictionary<string, object> Values) OpenFile(string path, IWallClock clock, Action<string> movedAside)
+    {
         Exception problem;
         string? movedTo = null;
         for (var attempt = 1; ; attempt++)
         {
             try
             {
-                return Opened(path, PreferenceDatabase.Open(path, _ => movedTo = DatabaseQuarantine.MoveAside(path, clock.UtcNow)));
+                return Opened(path, PreferenceDatabase.Open(path, _ => movedAside(movedTo = DatabaseQuarantine.MoveAside(path, clock.UtcNow))));
             }
             catch (Exception e) when (SqliteFault.IsDamage(e))
             {
@@ -42,6 +57,34 @@ internal static class PreferenceFileOpener
             Thread.Sleep(PauseBetweenAttempts);
         }
         return ReadOnly(path, problem);
+    }
+
+    /// <summary>
+    /// SQLite drops without a word what it cannot use of a write-ahead log: all of it when its database is gone
+    /// or empty, which moves the log aside here; and from a damaged frame on, which copies the file and its log
+    /// aside before the store writes over them. The copy and what is wrong, or null.
+    /// </summary>
+    private static (string Copy, string Damage)? KeepLogAside(string path, IWallClock clock)
+    {
+        var wal = path + "-wal";
+        if (new FileInfo(wal) is not { Exists: true, Length: > 0 }) return null;
+        try
+        {
+            if (new FileInfo(path) is not { Exists: true, Length: > 0 })
+            {
+                var moved = DatabaseQuarantine.MoveAside(path, clock.UtcNow);
+                Log.Warning($"Preference store {path}: its write-ahead log has no database beside it, so nothing in it can be read; " +
+                            $"it is kept as {Path.GetFileName(moved)}-wal and an empty store starts.");
+                return null;
+            }
+            if (WriteAheadLogCheck.Problem(wal) is not { } damage) return null;
+            return (DatabaseQuarantine.CopyAside(path, clock.UtcNow), damage);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Preference store {path}: its write-ahead log could not be checked or kept aside ({e.Message}).");
+            return null;
+        }
     }
 
     private static (PreferenceDatabase?, Dictionary<string, object>) Opened(string path, PreferenceDatabase database)

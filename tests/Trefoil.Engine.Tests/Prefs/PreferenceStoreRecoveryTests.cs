@@ -131,6 +131,101 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
         Assert.Empty(MovedAsideDatabases());
     }
 
+    public enum LogDamage { HeaderOverwritten, FrameBitFlipped, CutPartWayThroughAFrame }
+
+    [Theory]
+    [InlineData(LogDamage.HeaderOverwritten)]
+    [InlineData(LogDamage.FrameBitFlipped)]
+    [InlineData(LogDamage.CutPartWayThroughAFrame)]
+    public void A_damaged_write_ahead_log_is_copied_aside_with_its_file_before_the_store_goes_on_from_what_can_be_read(LogDamage damage)
+    {
+        LeaveKilledStore(moves: 12);
+        var wal = DbPath + "-wal";
+        const int frame = 4096 + 24;
+        switch (damage)
+        {
+            case LogDamage.HeaderOverwritten:
+                Overwrite(wal, 0, "not a log"u8.ToArray());
+                break;
+            case LogDamage.FrameBitFlipped:
+                var bytes = File.ReadAllBytes(wal);
+                bytes[32 + 2 * frame + 24 + 100] ^= 0x10;
+                File.WriteAllBytes(wal, bytes);
+                break;
+            case LogDamage.CutPartWayThroughAFrame:
+                using (var file = new FileStream(wal, FileMode.Open)) file.SetLength(32 + 5 * frame + 1000);
+                break;
+        }
+        var damagedFile = File.ReadAllBytes(DbPath);
+        var damagedLog = File.ReadAllBytes(wal);
+
+        using (var store = new SqlitePreferenceStore(DbPath))
+        {
+            Assert.True(store.IsPersistent);
+            Assert.False(store.HasKey("move11"));
+            store.SetInt("after", 1);
+        }
+
+        var aside = Assert.Single(MovedAsideDatabases());
+        Assert.Equal(damagedFile, File.ReadAllBytes(aside));
+        Assert.Equal(damagedLog, File.ReadAllBytes(aside + "-wal"));
+        var said = Assert.Single(WarningsAbout(DbPath));
+        Assert.Contains("write-ahead log is damaged", said.Message);
+        Assert.Contains(Path.GetFileName(aside), said.Message);
+        using var reopened = new SqlitePreferenceStore(DbPath);
+        Assert.Equal(1, reopened.GetInt("after"));
+    }
+
+    [Fact]
+    public void A_write_ahead_log_whose_file_was_emptied_is_moved_aside_and_an_empty_store_starts()
+    {
+        LeaveKilledStore(moves: 3);
+        var log = File.ReadAllBytes(DbPath + "-wal");
+        File.WriteAllBytes(DbPath, []);
+
+        using (var store = new SqlitePreferenceStore(DbPath)) Assert.Empty(store.Snapshot());
+
+        var aside = Assert.Single(MovedAsideDatabases());
+        Assert.Equal(log, File.ReadAllBytes(aside + "-wal"));
+        Assert.Contains("has no database beside it", Assert.Single(WarningsAbout(DbPath)).Message);
+    }
+
+    [Fact]
+    public void The_write_ahead_log_a_killed_game_leaves_is_read_in_full_and_nothing_is_kept_aside()
+    {
+        LeaveKilledStore(moves: 12);
+
+        using (var store = new SqlitePreferenceStore(DbPath)) Assert.Equal("move 11", store.GetString("move11"));
+
+        Assert.Empty(Directory.GetFiles(_dir.Path, "prefs.db.corrupt-*"));
+        Assert.Empty(WarningsAbout(DbPath));
+    }
+
+    /// <summary>What a killed game leaves: its moves, one commit each, only in the -wal file beside the -shm.</summary>
+    private void LeaveKilledStore(int moves)
+    {
+        var killed = _dir.File("killed.db");
+        using (var store = new SqlitePreferenceStore(DbPath))
+        {
+            for (var move = 0; move < moves; move++)
+            {
+                store.SetString($"move{move}", $"move {move}");
+                store.SetString($"board{move}", new string('b', 2000));
+                Assert.True(store.Flush(TimeSpan.FromSeconds(30)));
+            }
+            CopyWithCompanions(DbPath, killed);
+        }
+        CopyWithCompanions(killed, DbPath);
+        foreach (var suffix in new[] { "", "-wal", "-shm" }) File.Delete(killed + suffix);
+    }
+
+    private static void Overwrite(string path, long offset, byte[] bytes)
+    {
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Write);
+        file.Position = offset;
+        file.Write(bytes);
+    }
+
     /// <summary>A folder holding the store of a player past the tutorial, closed cleanly.</summary>
     private (string Folder, string Path) SavedGame()
     {
