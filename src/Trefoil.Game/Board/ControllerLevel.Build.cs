@@ -282,7 +282,10 @@ public sealed partial class ControllerLevel
         }
         var problem = StoredBoardCheck.Problem(level, record.barItems ?? [], levelFile, id => factory.GetSaveSpriteData(id) != null, Model.Capacity);
         if (problem == null) return false;
-        Log.Warning($"Stored board of season {record.currentSeasonID} level {record.currentSeasonLevelID} not rebuilt: {problem}; the level starts afresh");
+        // The fresh start writes over the stored board: the record as it was is kept first.
+        PlayerData.Instance?.KeepStoredRecord();
+        Log.Warning($"Stored board of season {record.currentSeasonID} level {record.currentSeasonLevelID} not rebuilt: {problem}; the level starts afresh, " +
+                    $"and the stored record is kept under {PlayerData.PREF_USER_DATA_BACKUP}");
         if (factory != factoryImage) factory.Node.Destroy();
         GameManager.Instance?.ResetLevel(true);
         return true;

@@ -71,6 +71,13 @@ public sealed class PlayerData : Singleton<PlayerData>
         Write();
     }
 
+    /// <summary>Keeps the record as it is stored under <see cref="PREF_USER_DATA_BACKUP"/>, before a board it holds is given up.</summary>
+    public void KeepStoredRecord()
+    {
+        var prefs = Engine.Prefs;
+        prefs.SetString(PREF_USER_DATA_BACKUP, prefs.GetString(PREF_USER_DATA, userDataJson));
+    }
+
     /// <summary>Makes (season, level) current, and the furthest reached if it lies beyond it; clears the stored board.</summary>
     public void SaveNewUserData(int seasonID, int levelID)
     {

@@ -24,7 +24,7 @@ public class StoredBoardTests
 
     [Theory]
     [MemberData(nameof(BrokenBoards))]
-    public void A_stored_board_that_does_not_fit_its_level_restarts_the_level_fresh(string why, Action<UserData> breakIt)
+    public void A_stored_board_that_does_not_fit_its_level_is_kept_aside_and_the_level_restarts_fresh(string why, Action<UserData> breakIt)
     {
         _ = why;
         using var first = GameHarness.Create(GameOptions.Board);
@@ -33,7 +33,8 @@ public class StoredBoardTests
         first.Pick(5);
         var record = first.StoredRecord();
         breakIt(record);
-        first.Prefs.SetString(PlayerData.PREF_USER_DATA, LevelJson.Write(record));
+        var stored = LevelJson.Write(record);
+        first.Prefs.SetString(PlayerData.PREF_USER_DATA, stored);
 
         using var second = first.Relaunch();
         var log = second.Log;
@@ -43,8 +44,9 @@ public class StoredBoardTests
         Assert.Empty(second.BarFaces());
         Assert.Equal(24, second.Board.totalTile);
         Assert.Equal(24, second.Tiles.Count(t => t.interactable));
-        Assert.Equal(1, log.Count(line => line.Contains("Stored board of season 1 level 1 not rebuilt")));
+        Assert.Equal(1, log.Count(line => line.Contains("Stored board of season 1 level 1 not rebuilt") && line.Contains(PlayerData.PREF_USER_DATA_BACKUP)));
         Assert.Equal(24, second.StoredRecord().LevelData.TileCount());
+        Assert.Equal(stored, second.Prefs.GetString(PlayerData.PREF_USER_DATA_BACKUP));
     }
 
     private static barItem Entry(int layer, int r, int c, int face) => new() { layerIndex = layer, r = r, c = c, sID = face };
