@@ -1,4 +1,5 @@
 using ChaosTool;
+using ChaosTool.Damage;
 using ChaosTool.Kill;
 using ChaosTool.Soak;
 using Trefoil.Engine.Resources;
@@ -18,6 +19,7 @@ var assets = ResourceLoader.FindAssetsRoot(baseDirectory: Path.GetDirectoryName(
 var temporary = options.DataDir == null ? Path.Combine(Path.GetTempPath(), "chaos-" + Guid.NewGuid().ToString("N")) : null;
 var dataDir = options.DataDir ?? temporary!;
 Directory.CreateDirectory(dataDir);
+var failed = true;
 try
 {
     switch (options.Mode)
@@ -25,11 +27,18 @@ try
         case ChaosMode.Kill:
             var kills = new KillRun(options.App, assets, options.Seed, options.Kills ?? 200, dataDir, Console.Error, options.Verbose).Run();
             kills.Write(Console.Out);
-            return kills.Losses.Count == 0 ? 0 : 1;
+            failed = kills.Losses.Count > 0;
+            return failed ? 1 : 0;
         case ChaosMode.Soak:
             var soak = new SoakRun(options.App, assets, options.Seed, options.Commands ?? 100_000, dataDir, Console.Error, options.Verbose).Run();
             soak.Write(Console.Out);
-            return soak.BreakCount == 0 ? 0 : 1;
+            failed = soak.BreakCount > 0;
+            return failed ? 1 : 0;
+        case ChaosMode.Damage:
+            var damage = new DamageRun(options.App, assets, options.Seed, dataDir, Console.Error).Run();
+            damage.Write(Console.Out);
+            failed = damage.Breaks.Count > 0;
+            return failed ? 1 : 0;
         default:
             Console.Error.WriteLine($"ChaosTool: the {options.Mode} mode is not built yet.");
             return 2;
@@ -37,7 +46,9 @@ try
 }
 finally
 {
-    if (temporary != null)
+    // A failing run leaves its folder to look into.
+    if (failed && temporary != null) Console.Error.WriteLine($"ChaosTool: the run's data is kept in {temporary}");
+    else if (temporary != null)
     {
         try { Directory.Delete(temporary, recursive: true); }
         catch (IOException) { }
