@@ -1,6 +1,7 @@
 using ChaosTool;
 using ChaosTool.Damage;
 using ChaosTool.Kill;
+using ChaosTool.Memory;
 using ChaosTool.Soak;
 using Trefoil.Engine.Resources;
 
@@ -38,6 +39,15 @@ try
             var damage = new DamageRun(options.App, assets, options.Seed, dataDir, Console.Error).Run();
             damage.Write(Console.Out);
             failed = damage.Breaks.Count > 0;
+            return failed ? 1 : 0;
+        case ChaosMode.Memory:
+            var memory = new MemoryRun(options.App, options.Seed, dataDir, Console.Error, options.Verbose);
+            var curve = options.Window
+                ? memory.Window(options.Commands ?? 10_000, options.Every ?? 100)
+                : memory.Headless(options.Frames ?? 1_000_000, options.Every ?? 10_000);
+            curve.Write(Console.Out, byCommands: options.Window);
+            if (options.Csv != null) curve.WriteCsv(options.Csv);
+            failed = curve.Problem != null;
             return failed ? 1 : 0;
         default:
             Console.Error.WriteLine($"ChaosTool: the {options.Mode} mode is not built yet.");

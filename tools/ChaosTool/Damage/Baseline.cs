@@ -42,7 +42,7 @@ public sealed class Baseline
         using (var game = ChaosGame.Start(app, dataDir, seed, remote))
         {
             KillRun.Settle(game);
-            TutorialPlayer.Play(game.Bot, KillLife.TutorialFrames);
+            TutorialPlayer.Play(game.Bot, RandomPlayer.TutorialFrames);
             LevelPlayer.WaitForBoard(game.Bot, SeasonRun.BoardFrames);
             var outcome = LevelPlayer.Play(game.Bot, SeasonRun.LevelFrames);
             if (!outcome.Won) PopupButtons.Press(game.Bot, PopupButtons.AlmostThere);

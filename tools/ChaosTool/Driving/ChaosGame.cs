@@ -31,7 +31,14 @@ public sealed class ChaosGame : IDisposable
         return new ChaosGame(AppProcess.Start(args, environment, app));
     }
 
+    /// <summary>Starts the game in its window (on $DISPLAY) under its automation driver.</summary>
+    public static ChaosGame StartInWindow(string app, string dataDir, int seed) =>
+        new(AppProcess.Start(["--automation", "--data-dir", dataDir, "--seed", seed.ToString(CultureInfo.InvariantCulture)], app: app));
+
     public GameClient Bot { get; }
+
+    /// <summary>Commands sent so far.</summary>
+    public long Commands { get; private set; }
 
     public AppProcess Process => _app;
 
@@ -46,6 +53,7 @@ public sealed class ChaosGame : IDisposable
     public JsonObject Send(string line)
     {
         JsonObject answer;
+        Commands++;
         try
         {
             answer = _app.Send(line);

@@ -15,8 +15,53 @@ public sealed class RandomPlayer(ChaosGame game, Random rng, ActionTrail trail)
     public const string WatchButton = "BtnWatch";
     public static readonly string[] BoosterButtons = ["BtnUndo", "BtnHint", "BtnShuffle", "BtnMoreBar"];
 
+    /// <summary>Frames the tutorial may take to play through.</summary>
+    public const int TutorialFrames = 60 * 60 * 20;
+    /// <summary>Frames a player lets pass after a tap: from hurried to slow.</summary>
+    private const int MinPaceFrames = 1;
+    private const int MaxPaceFrames = 40;
+
     /// <summary>Chance of a booster instead of a tap.</summary>
     public double BoosterChance { get; set; } = 0.05;
+
+    /// <summary>
+    /// One act of random legal play, without the frames after it: a step of the tutorial played through, a
+    /// button of the screen that is up (see <see cref="PassScreen"/>), a booster now and then, or a tap on a free
+    /// tile in <paramref name="style"/> (most of the time; else any free tile), which <paramref name="beforeTap"/>
+    /// sees first with the board it is made on.
+    /// </summary>
+    public PlayAct Act(TapStyle style, Action<BoardView, BoardTile>? beforeTap = null)
+    {
+        var state = game.State();
+        if (state.Scene != MainScene) return PlayAct.Wait;
+        if (state.Tutorial)
+        {
+            trail.Add(game.Frame, "plays the tutorial through");
+            TutorialPlayer.Play(game.Bot, TutorialFrames);
+            return PlayAct.Wait;
+        }
+        var ui = game.Ui();
+        if (ScreenIsUp(state, ui))
+        {
+            var pressed = PassScreen(state, ui);
+            return pressed == null ? PlayAct.Wait : new PlayAct(PlayActKind.Pressed, pressed);
+        }
+        var board = game.Board();
+        if (rng.NextDouble() < BoosterChance && PressBooster(ui) is { } booster) return new PlayAct(PlayActKind.Booster, booster);
+        var tile = ChooseTile(board, rng.NextDouble() < 0.85 ? style : TapStyle.Random);
+        if (tile == null) return PlayAct.Wait;
+        beforeTap?.Invoke(board, tile);
+        return new PlayAct(Tap(tile, board) ? PlayActKind.Tapped : PlayActKind.Missed, null, tile);
+    }
+
+    /// <summary>The frames a player lets pass after an act: for a screen to slide, a booster or a tap to play out, at a player's pace.</summary>
+    public void Pace(PlayAct act) => Step(act.Kind switch
+    {
+        PlayActKind.Pressed => rng.Next(6, 31),
+        PlayActKind.Tapped or PlayActKind.Booster => rng.Next(MinPaceFrames, MaxPaceFrames + 1),
+        PlayActKind.Missed => 6,
+        _ => 30,
+    });
 
     /// <summary>
     /// Whether something other than the board needs an action: a popup, a rewarded video, the home screen.
@@ -45,8 +90,8 @@ public sealed class RandomPlayer(ChaosGame game, Random rng, ActionTrail trail)
             PopupButtons.AlmostThere => rng.NextDouble() < 0.3 ? ReviveButton : PopupButtons.Replay,
             PopupButtons.Lose => PopupButtons.Replay,
             PopupButtons.EndTut => PopupButtons.Play,
-            PopupButtons.GetFreeItem => rng.NextDouble() < 0.5 ? WatchButton : buttons.FirstOrDefault(b => b != WatchButton),
-            _ => buttons.FirstOrDefault(),
+            PopupButtons.GetFreeItem => rng.NextDouble() < 0.5 ? WatchButton : PopupButtons.CornerClose,
+            _ => PopupButtons.KnownButton(state.Popup) is { } known && buttons.Contains(known) ? known : buttons.FirstOrDefault(),
         };
         // A popup's buttons pop in after it opens.
         if (wanted == null || !buttons.Contains(wanted)) return null;
@@ -82,10 +127,10 @@ public sealed class RandomPlayer(ChaosGame game, Random rng, ActionTrail trail)
     }
 
     /// <summary>Taps a tile and notes it; whether it took the tap.</summary>
-    public bool Tap(BoardTile tile, BoardView board, string note = "")
+    public bool Tap(BoardTile tile, BoardView board)
     {
         var hit = game.Tap(tile);
-        trail.Add(game.Frame, $"tap {tile.Layer}/{tile.R}/{tile.C} face {tile.Face}, bar {board.Bar.Count}/{board.Capacity}{note}{(hit ? "" : " (missed)")}");
+        trail.Add(game.Frame, $"tap {tile.Layer}/{tile.R}/{tile.C} face {tile.Face}, bar {board.Bar.Count}/{board.Capacity}{(hit ? "" : " (missed)")}");
         return hit;
     }
 

@@ -12,10 +12,6 @@ namespace ChaosTool.Kill;
 public sealed class KillLife(ChaosGame game, Random rng, ActionTrail trail, KillWindow window)
 {
     public const int MaxActions = 1500;
-    public const int TutorialFrames = 60 * 60 * 20;
-    /// <summary>Frames stepped after a tap that is not the planned one: a player's pace, from hurried to slow.</summary>
-    private const int MinPaceFrames = 1;
-    private const int MaxPaceFrames = 40;
 
     private readonly RandomPlayer _player = new(game, rng, trail);
     // Taps (or actions, for AtRandom) to make before the window may come, so kills spread over the level.
@@ -28,62 +24,30 @@ public sealed class KillLife(ChaosGame game, Random rng, ActionTrail trail, Kill
         var taps = 0;
         for (var actions = 0; actions < MaxActions; actions++)
         {
-            var state = game.State();
-            if (state.Scene != RandomPlayer.MainScene)
-            {
-                _player.Step(30);
-                continue;
-            }
-            if (state.Tutorial)
-            {
-                trail.Add(game.Frame, "plays the tutorial through");
-                TutorialPlayer.Play(game.Bot, TutorialFrames);
-                _player.Step(1);
-                continue;
-            }
             if (window == KillWindow.AtRandom && actions >= _warmUp) return KillAfter(KillWindow.AtRandom, rng.Next(0, 91));
-
-            var ui = game.Ui();
-            if (RandomPlayer.ScreenIsUp(state, ui))
+            var planned = false;
+            PlayedRecord? before = null;
+            var act = _player.Act(style, (board, tile) =>
             {
-                var pressed = _player.PassScreen(state, ui);
-                if (window == KillWindow.UnderFade && pressed is PopupButtons.Next or PopupButtons.Replay)
-                    return KillAfter(window, KillWindows.FramesAfter(window, rng));
-                _player.Step(pressed == null ? 30 : rng.Next(6, 31));
-                continue;
+                planned = taps >= _warmUp && window switch
+                {
+                    KillWindow.AfterLastTap => TapKind.IsLastTap(board, tile),
+                    KillWindow.AfterBarFill => TapKind.FillsBar(board, tile),
+                    KillWindow.InMerge => TapKind.CompletesTriple(board, tile),
+                    KillWindow.InFlight or KillWindow.MidStep => true,
+                    _ => false,
+                };
+                if (planned && window == KillWindow.MidStep) before = PlayedRecord.Read(game);
+            });
+            if (window == KillWindow.UnderFade && act is { Kind: PlayActKind.Pressed, Button: PopupButtons.Next or PopupButtons.Replay })
+                return KillAfter(window, KillWindows.FramesAfter(window, rng));
+            if (act.Kind == PlayActKind.Tapped)
+            {
+                taps++;
+                if (planned && before != null) return KillMidStep(before, act.Tile!);
+                if (planned) return KillAfter(window, KillWindows.FramesAfter(window, rng));
             }
-
-            var board = game.Board();
-            if (rng.NextDouble() < _player.BoosterChance && _player.PressBooster(ui) != null)
-            {
-                _player.Step(rng.Next(1, 41));
-                continue;
-            }
-            var tile = _player.ChooseTile(board, rng.NextDouble() < 0.85 ? style : TapStyle.Random);
-            if (tile == null)
-            {
-                _player.Step(6);
-                continue;
-            }
-
-            var record = window == KillWindow.MidStep ? PlayedRecord.Read(game) : null;
-            var planned = taps >= _warmUp && window switch
-            {
-                KillWindow.AfterLastTap => TapKind.IsLastTap(board, tile),
-                KillWindow.AfterBarFill => TapKind.FillsBar(board, tile),
-                KillWindow.InMerge => TapKind.CompletesTriple(board, tile),
-                KillWindow.InFlight or KillWindow.MidStep => true,
-                _ => false,
-            };
-            if (!_player.Tap(tile, board, planned ? $" (the {window} tap)" : ""))
-            {
-                _player.Step(6);
-                continue;
-            }
-            taps++;
-            if (planned && record != null) return KillMidStep(record, tile);
-            if (planned) return KillAfter(window, KillWindows.FramesAfter(window, rng));
-            _player.Step(rng.Next(MinPaceFrames, MaxPaceFrames + 1));
+            _player.Pace(act);
         }
         trail.Add(game.Frame, $"the {window} moment did not come within {MaxActions} actions");
         return KillAfter(KillWindow.AtRandom, rng.Next(0, 91));
