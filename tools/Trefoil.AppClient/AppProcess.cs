@@ -15,6 +15,8 @@ namespace Trefoil.AppClient;
 public sealed class AppProcess : IDisposable
 {
     private const int RecentLogLines = 40;
+    /// <summary>Answers kept for <see cref="StdoutLines"/>: a long session sends hundreds of thousands.</summary>
+    public const int KeptStdoutLines = 1000;
     private const int SigTerm = 15;
 
     private readonly Process _process;
@@ -83,7 +85,7 @@ public sealed class AppProcess : IDisposable
         get { lock (_stderr) return string.Join('\n', _stderr.Skip(Math.Max(0, _stderr.Count - RecentLogLines))); }
     }
 
-    /// <summary>Every line the app has written on stdout so far.</summary>
+    /// <summary>The lines the app has written on stdout so far, the last <see cref="KeptStdoutLines"/> of them.</summary>
     public IReadOnlyList<string> StdoutLines
     {
         get { lock (_stdout) return [.. _stdout]; }
@@ -114,7 +116,7 @@ public sealed class AppProcess : IDisposable
         if (!read.Wait(AnswerTimeout))
             throw new TimeoutException($"No answer to {command} within {AnswerTimeout.TotalSeconds} s. Recent log:\n{RecentLog}");
         var line = read.Result ?? throw new InvalidOperationException($"The app closed its output instead of answering {command}. Recent log:\n{RecentLog}");
-        lock (_stdout) _stdout.Add(line);
+        lock (_stdout) Keep(line);
         return JsonNode.Parse(line) as JsonObject ?? throw new InvalidOperationException($"The answer to {command} is not a JSON object: {line}");
     }
 
@@ -147,7 +149,8 @@ public sealed class AppProcess : IDisposable
         // Without a timeout, this also waits for the stderr reader to reach the end.
         _process.WaitForExit();
         var rest = _process.StandardOutput.ReadToEnd();
-        lock (_stdout) _stdout.AddRange(rest.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        lock (_stdout)
+            foreach (var line in rest.Split('\n', StringSplitOptions.RemoveEmptyEntries)) Keep(line);
         return _process.ExitCode;
     }
 
@@ -168,6 +171,12 @@ public sealed class AppProcess : IDisposable
     {
         if (!_process.HasExited) KillNow();
         _process.Dispose();
+    }
+
+    private void Keep(string line)
+    {
+        if (_stdout.Count == KeptStdoutLines) _stdout.RemoveAt(0);
+        _stdout.Add(line);
     }
 
     private void KillNow() => _process.Kill(entireProcessTree: true);
