@@ -23,7 +23,7 @@ public sealed class ChaosOptions
           --commands N     soak: random commands (default 100000); memory --window: commands (default 10000)
           --frames N       memory: headless frames (default 1000000)
           --every N        memory: frames (headless) or commands (window) between samples (default 10000 or 100)
-          --window         memory: in the window under Xvfb (needs xvfb-run or Xvfb)
+          --window         memory: in the window; damage: the content damages in the window (run under xvfb-run -a)
           --app PATH       the game: its Trefoil.dll, run with dotnet, or a published executable
                            (default: the Trefoil.dll built beside this program)
           --data-dir DIR   kill, soak: the install to play (default: a fresh one in a new temporary folder)

@@ -36,7 +36,7 @@ try
             failed = soak.BreakCount > 0;
             return failed ? 1 : 0;
         case ChaosMode.Damage:
-            var damage = new DamageRun(options.App, assets, options.Seed, dataDir, Console.Error).Run();
+            var damage = new DamageRun(options.App, assets, options.Seed, dataDir, Console.Error, options.Window).Run();
             damage.Write(Console.Out);
             failed = damage.Breaks.Count > 0;
             return failed ? 1 : 0;

@@ -11,9 +11,10 @@ namespace ChaosTool.Damage;
 /// The damage mode: makes one played install (<see cref="Baseline"/>), then for every row of the damage table
 /// starts the game headless on a copy of it with that one damage done (to the data folder, to a copy of the
 /// content, or to the remote document) and judges how it met it (<see cref="DamageJudge"/>). Damages run a few
-/// at a time, each in a folder of its own.
+/// at a time, each in a folder of its own. With <paramref name="window"/> the content damages are met in the
+/// window (on $DISPLAY), where pictures, fonts and sounds are decoded; headless reads only their headers.
 /// </summary>
-public sealed class DamageRun(string app, string assetsRoot, int seed, string workDir, TextWriter progress)
+public sealed class DamageRun(string app, string assetsRoot, int seed, string workDir, TextWriter progress, bool window = false)
 {
     public const string Mode = "damage";
     public const string ContentVariable = "TREFOIL_ASSETS";
@@ -66,7 +67,7 @@ public sealed class DamageRun(string app, string assetsRoot, int seed, string wo
         damage.Apply(site);
 
         var environment = assets == null ? null : new Dictionary<string, string?> { [ContentVariable] = assets };
-        var outcome = Start(data, document, environment);
+        var outcome = Start(data, document, environment, window && damage.Target == DamageTarget.Content);
         var (verdict, problem) = DamageJudge.Judge(damage, outcome, baseline, site);
         // A folder that showed a fault is kept to look into.
         if (problem == null) TryDelete(dir);
@@ -74,9 +75,10 @@ public sealed class DamageRun(string app, string assetsRoot, int seed, string wo
         return new DamageResult(damage, outcome, verdict, problem);
     }
 
-    private DamageOutcome Start(string data, string document, IReadOnlyDictionary<string, string?>? environment)
+    private DamageOutcome Start(string data, string document, IReadOnlyDictionary<string, string?>? environment, bool inWindow)
     {
-        using var game = ChaosGame.Start(app, data, seed, ["--remote-config", document], environment);
+        string[] remote = ["--remote-config", document];
+        using var game = inWindow ? ChaosGame.StartInWindow(app, data, seed, remote, environment) : ChaosGame.Start(app, data, seed, remote, environment);
         game.Process.AnswerTimeout = AnswerTimeout;
         try
         {

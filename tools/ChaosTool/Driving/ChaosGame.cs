@@ -31,9 +31,9 @@ public sealed class ChaosGame : IDisposable
         return new ChaosGame(AppProcess.Start(args, environment, app));
     }
 
-    /// <summary>Starts the game in its window (on $DISPLAY) under its automation driver.</summary>
-    public static ChaosGame StartInWindow(string app, string dataDir, int seed) =>
-        new(AppProcess.Start(["--automation", "--data-dir", dataDir, "--seed", seed.ToString(CultureInfo.InvariantCulture)], app: app));
+    /// <summary>Starts the game in its window (on $DISPLAY) under its automation driver, then <paramref name="extra"/> flags.</summary>
+    public static ChaosGame StartInWindow(string app, string dataDir, int seed, IEnumerable<string>? extra = null, IReadOnlyDictionary<string, string?>? environment = null) =>
+        new(AppProcess.Start(["--automation", "--data-dir", dataDir, "--seed", seed.ToString(CultureInfo.InvariantCulture), .. extra ?? []], environment, app));
 
     public GameClient Bot { get; }
 
