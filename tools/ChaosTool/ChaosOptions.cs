@@ -27,6 +27,7 @@ public sealed class ChaosOptions
           --app PATH       the game: its Trefoil.dll, run with dotnet, or a published executable
                            (default: the Trefoil.dll built beside this program)
           --data-dir DIR   kill, soak: the install to play (default: a fresh one in a new temporary folder)
+          --replay         memory: taps at random, so levels are lost and dealt again (the same content over and over)
           --csv FILE       memory: writes the samples there
           --verbose        prints every action on stderr
         """;
@@ -42,6 +43,7 @@ public sealed class ChaosOptions
     public string? DataDir { get; private set; }
     public string? Csv { get; private set; }
     public bool Verbose { get; private set; }
+    public bool Replay { get; private set; }
 
     /// <exception cref="ArgumentException">No or an unknown mode, an unknown option or a bad value; the message says which.</exception>
     public static ChaosOptions Parse(IReadOnlyList<string> args)
@@ -71,6 +73,7 @@ public sealed class ChaosOptions
                 case "--every": options.Every = (int)Number(flag, Value(), 1, 1_000_000); break;
                 case "--window": options.Window = true; break;
                 case "--verbose": options.Verbose = true; break;
+                case "--replay": options.Replay = true; break;
                 case "--app": options.App = Path.GetFullPath(Value()); break;
                 case "--data-dir": options.DataDir = Path.GetFullPath(Value()); break;
                 case "--csv": options.Csv = Path.GetFullPath(Value()); break;

@@ -41,7 +41,7 @@ try
             failed = damage.Breaks.Count > 0;
             return failed ? 1 : 0;
         case ChaosMode.Memory:
-            var memory = new MemoryRun(options.App, options.Seed, dataDir, Console.Error, options.Verbose);
+            var memory = new MemoryRun(options.App, options.Seed, dataDir, Console.Error, options.Verbose, options.Replay);
             var curve = options.Window
                 ? memory.Window(options.Commands ?? 10_000, options.Every ?? 100)
                 : memory.Headless(options.Frames ?? 1_000_000, options.Every ?? 10_000);

@@ -7,9 +7,12 @@ namespace ChaosTool.Memory;
 /// <summary>
 /// The memory mode: one game played on and on by the greedy player (popups passed, boosters now and then, each
 /// lost level replayed), its resident memory read through /proc every so many frames (headless) or commands (in
-/// the window, where frames pass in real time), until the frames or commands asked for have run.
+/// the window, where frames pass in real time), until the frames or commands asked for have run. With
+/// <paramref name="replay"/> the player taps at random and no booster: nearly every level is lost and dealt
+/// again, so the game shows the same content over and over, which tells what the game keeps of new content
+/// from what it keeps of play.
 /// </summary>
-public sealed class MemoryRun(string app, int seed, string dataDir, TextWriter progress, bool verbose = false)
+public sealed class MemoryRun(string app, int seed, string dataDir, TextWriter progress, bool verbose = false, bool replay = false)
 {
     /// <summary>Headless: plays until <paramref name="frames"/> frames have run, sampling every <paramref name="every"/> frames.</summary>
     public MemoryReport Headless(long frames, int every) =>
@@ -21,13 +24,14 @@ public sealed class MemoryRun(string app, int seed, string dataDir, TextWriter p
 
     private MemoryReport Play(string what, string[]? headless, Func<ChaosGame, bool> done, Func<ChaosGame, long> sampleIndex)
     {
-        var report = new MemoryReport(what, seed);
+        var report = new MemoryReport(replay ? what + ", levels replayed" : what, seed);
         var clock = Stopwatch.StartNew();
         var rng = new Random(seed);
         using var game = headless == null
             ? ChaosGame.StartInWindow(app, dataDir, rng.Next())
             : ChaosGame.Start(app, dataDir, rng.Next());
-        var player = new RandomPlayer(game, rng, new ActionTrail(echo: verbose ? progress : null)) { BoosterChance = 0.03 };
+        var player = new RandomPlayer(game, rng, new ActionTrail(echo: verbose ? progress : null)) { BoosterChance = replay ? 0 : 0.03 };
+        var style = replay ? TapStyle.Random : TapStyle.Greedy;
         var sampled = -1L;
         try
         {
@@ -35,7 +39,7 @@ public sealed class MemoryRun(string app, int seed, string dataDir, TextWriter p
             report.Started = game.State().Global;
             while (!done(game))
             {
-                var act = player.Act(TapStyle.Greedy);
+                var act = player.Act(style);
                 player.Pace(act);
                 if (sampleIndex(game) == sampled) continue;
                 sampled = sampleIndex(game);
