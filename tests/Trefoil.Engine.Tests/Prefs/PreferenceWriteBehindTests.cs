@@ -89,8 +89,8 @@ public sealed class PreferenceWriteBehindTests : IDisposable
 
             // A flush waits only for what was written before the scope; nothing of the scope is on disk yet.
             Assert.True(store.Flush(Patience));
-            Assert.Equal(0L, Count(other, "key IN ('PrefUserData', 'nCoin')"));
-            Assert.Equal(1L, Count(other, "key = 'gone'"));
+            Assert.Equal(0L, Count(other, "PrefUserData", "nCoin"));
+            Assert.Equal(1L, Count(other, "gone"));
         }
 
         Assert.True(store.Flush(Patience));
@@ -99,8 +99,8 @@ public sealed class PreferenceWriteBehindTests : IDisposable
             var batch = Assert.Single(batches);
             Assert.Equal([PreferenceChange.Set("PrefUserData", "board after the merge"), PreferenceChange.Set("nCoin", 3), PreferenceChange.Delete("gone")], batch);
         }
-        Assert.Equal(2L, Count(other, "key IN ('PrefUserData', 'nCoin')"));
-        Assert.Equal(0L, Count(other, "key = 'gone'"));
+        Assert.Equal(2L, Count(other, "PrefUserData", "nCoin"));
+        Assert.Equal(0L, Count(other, "gone"));
     }
 
     [Fact]
