@@ -30,6 +30,7 @@ public sealed class ChaosOptions
           --replay         memory: taps at random, so levels are lost and dealt again (the same content over and over)
           --csv FILE       memory: writes the samples there
           --verbose        prints every action on stderr
+          --help           shows this text
         """;
 
     public ChaosMode Mode { get; private set; }
@@ -44,10 +45,12 @@ public sealed class ChaosOptions
     public string? Csv { get; private set; }
     public bool Verbose { get; private set; }
     public bool Replay { get; private set; }
+    public bool ShowHelp { get; private set; }
 
     /// <exception cref="ArgumentException">No or an unknown mode, an unknown option or a bad value; the message says which.</exception>
     public static ChaosOptions Parse(IReadOnlyList<string> args)
     {
+        if (args.Any(a => a is "--help" or "-h")) return new ChaosOptions { ShowHelp = true };
         if (args.Count == 0) throw new ArgumentException("Name a mode: kill, soak, damage or memory.");
         var options = new ChaosOptions
         {

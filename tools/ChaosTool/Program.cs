@@ -16,6 +16,12 @@ catch (ArgumentException e)
     return 2;
 }
 
+if (options.ShowHelp)
+{
+    Console.WriteLine(ChaosOptions.Usage);
+    return 0;
+}
+
 var assets = ResourceLoader.FindAssetsRoot(baseDirectory: Path.GetDirectoryName(options.App));
 var temporary = options.DataDir == null ? Path.Combine(Path.GetTempPath(), "chaos-" + Guid.NewGuid().ToString("N")) : null;
 var dataDir = options.DataDir ?? temporary!;
