@@ -35,7 +35,7 @@ public sealed class GameEngine
         Routines = new RoutineScheduler(Time);
         Timers = new RealTimeTimers(Time);
         Scenes = new SceneManager(this);
-        Tweens = new TweenManager(Time, MarkVisualChange, Routines.ResumeWaitersOf);
+        Tweens = new TweenManager(Time, RequestTickWithin, Routines.ResumeWaitersOf);
         Pool = new ObjectPool(Scenes, Tweens);
         Input = new InputSystem(this);
         Screen.Resized += MarkVisualChange;
@@ -76,6 +76,14 @@ public sealed class GameEngine
     /// <summary>Counts visible changes; the window draws a frame only when it moved since the last one drawn.</summary>
     public long VisualVersion { get; private set; }
 
+    /// <summary>
+    /// How soon, in real seconds, what runs wants the next tick, as asked since the current tick began: 0 after a
+    /// visible change (what moved may move again: the next frame comes at the full rate), the time to a routine's
+    /// or a tween's start when only they wait, the step of a slow animation; infinite when nothing asked, and the
+    /// host may then tick as seldom as it likes.
+    /// </summary>
+    public double NextTickWithin { get; private set; } = double.PositiveInfinity;
+
     public bool IsPaused { get; private set; }
     public bool HasFocus { get; private set; } = true;
 
@@ -90,11 +98,19 @@ public sealed class GameEngine
     /// </summary>
     public event Action<string, bool>? ScreenshotSaved;
 
-    public void MarkVisualChange() => VisualVersion++;
+    public void MarkVisualChange()
+    {
+        VisualVersion++;
+        NextTickWithin = 0;
+    }
+
+    /// <summary>Asks the host for a tick within the given real seconds (it may come sooner).</summary>
+    public void RequestTickWithin(double seconds) => NextTickWithin = Math.Min(NextTickWithin, Math.Max(0, seconds));
 
     public void Tick(double realDeltaSeconds)
     {
         MakeCurrent();
+        NextTickWithin = double.PositiveInfinity;
         Time.Advance(realDeltaSeconds);
         Dispatcher.Drain();
         Input.ProcessQueued();
@@ -106,6 +122,8 @@ public sealed class GameEngine
         Scenes.ProcessPending();
         CompactComponents();
         Timers.Fire();
+        RequestTickWithin(Routines.SecondsToNextWake());
+        RequestTickWithin(Timers.SecondsToNext());
     }
 
     private void MakeCurrent()

@@ -24,6 +24,7 @@ public static class AppAutomationCommands
         registry.Add(new AdsCommand());
         registry.Add(new AppCommand());
         registry.Add(new NetworkCommand());
+        registry.Add(new FramesCommand());
         return registry;
     }
 }

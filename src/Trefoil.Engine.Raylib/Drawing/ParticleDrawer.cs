@@ -3,35 +3,55 @@ using Raylib_cs;
 using Trefoil.Engine.Effects;
 using Trefoil.Engine.UI;
 using RL = Raylib_cs.Raylib;
+using EngineRect = Trefoil.Engine.Drawing.Rect;
 
 namespace Trefoil.Engine.Raylib.Drawing;
 
 /// <summary>
 /// Draws an emitter's live particles as turned, tinted squares of its sprite (a soft round spot without one):
 /// world particles through the camera, UI particles as canvas-pixel offsets from the centre of the emitter's rect.
+/// Where a particle lands is given by a <see cref="ParticlePlacement"/>, the same for drawing and for its bounds.
 /// </summary>
 internal sealed class ParticleDrawer(TextureCache textures) : IDisposable
 {
     private const int SpotSize = 64;
 
+    /// <summary>Half the diagonal of a unit square: a turned square of size s stays within s times this of its centre.</summary>
+    private const float HalfDiagonal = 0.70711f;
+
     private Texture2D? _spot;
 
-    public void DrawWorld(ParticleEmitter emitter, Matrix3x2 worldToScreen)
+    /// <summary>How a world emitter's particles map to the screen.</summary>
+    public static ParticlePlacement World(Matrix3x2 worldToScreen) =>
+        new(worldToScreen, new Vector2(worldToScreen.M11, worldToScreen.M12).Length());
+
+    /// <summary>How a UI emitter's particles map to the screen, or null when it is not on a canvas.</summary>
+    public static ParticlePlacement? Ui(ParticleEmitter emitter)
     {
-        var scale = new Vector2(worldToScreen.M11, worldToScreen.M12).Length();
-        foreach (ref readonly var p in emitter.Particles)
-            Draw(emitter, Vector2.Transform(p.Position, worldToScreen), p.Size * scale, p.Rotation, p.Color, 1f);
+        if (Canvas.Of(emitter.Node) is not { } canvas) return null;
+        var rect = RectTransform.Of(emitter.Node);
+        var centre = Vector2.Transform(rect.LocalRect.Center, rect.LocalToScreen);
+        var scale = canvas.ScaleFactor;
+        return new ParticlePlacement(Matrix3x2.CreateScale(scale) * Matrix3x2.CreateTranslation(centre), scale);
     }
 
-    public void DrawUi(ParticleEmitter emitter, float alpha)
+    /// <summary>The screen pixels a particle may touch.</summary>
+    public static EngineRect Bounds(in Particle p, in ParticlePlacement placement)
     {
-        var rect = RectTransform.Of(emitter.Node);
-        if (Canvas.Of(emitter.Node) is not { } canvas) return;
-        var local = rect.LocalRect;
-        var centre = Vector2.Transform(local.Center, rect.LocalToScreen);
-        var scale = canvas.ScaleFactor;
+        var (centre, size) = placement.Place(p);
+        var reach = size * HalfDiagonal + 1f;
+        return new EngineRect(centre.X - reach, centre.Y - reach, 2 * reach, 2 * reach);
+    }
+
+    /// <summary>Draws the particles whose bounds touch <paramref name="within"/> (all of them when null).</summary>
+    public void Draw(ParticleEmitter emitter, in ParticlePlacement placement, float alpha, EngineRect? within)
+    {
         foreach (ref readonly var p in emitter.Particles)
-            Draw(emitter, centre + p.Position * scale, p.Size * scale, p.Rotation, p.Color, alpha);
+        {
+            if (within is { } area && !DirtyRegion.Overlap(Bounds(p, placement), area)) continue;
+            var (centre, size) = placement.Place(p);
+            Draw(emitter, centre, size, p.Rotation, p.Color, alpha);
+        }
     }
 
     public void Dispose()

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Rlgl = Raylib_cs.Rlgl;
 using Trefoil.Engine.Drawing;
 using Trefoil.Engine.Effects;
@@ -10,8 +9,11 @@ using RL = Raylib_cs.Raylib;
 namespace Trefoil.Engine.Raylib.Drawing;
 
 /// <summary>
-/// Draws one frame of the engine's scenes: the main camera's background, the world's sprites in draw
-/// order, then the UI canvases over them, clipped by their masks.
+/// Draws the frames of the engine's scenes: the main camera's background, the world's sprites in draw order,
+/// then the UI canvases over them, clipped by their masks. Where the window keeps its picture between
+/// frames, a frame draws only what changed since the one before (see <see cref="FrameDiff"/>): each changed
+/// rect is cleared and everything that touches it drawn again, in order, inside it, which gives the same
+/// pixels as drawing the whole frame.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -20,13 +22,18 @@ public sealed class SceneRenderer : IDisposable
     private readonly TextureCache _textures;
     private readonly FontCache _fonts;
     private readonly SpriteDrawer _sprites;
-    private readonly SkeletonDrawer _skeletons;
     private readonly ImageDrawer _images;
     private readonly TextDrawer _texts;
     private readonly ParticleDrawer _particles;
+    private readonly FrameCollector _collector;
+    private readonly FrameDiff _diff = new();
+    private readonly DirtyRegion _region = new();
     private readonly List<ParticleEmitter> _emitters = [];
     private readonly HashSet<Texture> _frameTextures = [];
-    private Rect? _clip;
+    private FrameContent _previous = new();
+    private FrameContent _current = new();
+    private bool _hasPrevious;
+    private Rect? _scissor;
 
     /// <summary>Draws the engine's scenes with the textures of the cache, which it takes over (and disposes).</summary>
     public SceneRenderer(GameEngine engine, ResourceLoader resources, TextureCache textures)
@@ -35,50 +42,47 @@ public sealed class SceneRenderer : IDisposable
         _textures = textures;
         _fonts = new FontCache(resources);
         _sprites = new SpriteDrawer(_textures);
-        _skeletons = new SkeletonDrawer(_textures);
         _images = new ImageDrawer(_textures);
         _texts = new TextDrawer(_fonts);
         _particles = new ParticleDrawer(_textures);
+        _collector = new FrameCollector(_texts);
     }
 
-    /// <summary>Draws into the current frame; call between BeginDrawing and the end of the frame.</summary>
-    public void Draw()
+    /// <summary>
+    /// Draws into the current frame, between BeginDrawing and the end of the frame: the whole screen when
+    /// <paramref name="wholeScreen"/> (or when there is no earlier frame), else only what changed since the
+    /// frame drawn last, over that frame's pixels. Returns what was drawn, which is what must be shown.
+    /// </summary>
+    public DirtyRegion Draw(bool wholeScreen)
     {
+        (_previous, _current) = (_current, _previous);
         _drawList.Rebuild(_engine.Scenes.AllRoots());
-        _textures.PixelDensity = _engine.Screen.DpiScale;
-        _textures.StartLevel = StartLevelFor(_engine.Screen);
+        var screen = _engine.Screen;
+        _textures.PixelDensity = screen.DpiScale;
+        _textures.StartLevel = StartLevelFor(screen);
         PrepareTextures();
         var camera = _engine.MainCamera;
-        RL.ClearBackground((camera?.BackgroundColor ?? Trefoil.Engine.Drawing.Color.Black).ToRaylib());
+        var worldToScreen = camera == null ? (System.Numerics.Matrix3x2?)null : SpriteDrawer.WorldToScreen(camera, screen);
+        _collector.Collect(_drawList, camera == null ? [] : WorldEmitters(), worldToScreen, screen, _current);
+
+        _region.Reset(screen.Width, screen.Height);
+        if (wholeScreen || !_hasPrevious) _region.AddWholeScreen();
+        else _diff.Compare(_previous, _current, _region);
+        _hasPrevious = true;
+
+        var background = (camera?.BackgroundColor ?? Trefoil.Engine.Drawing.Color.Black).ToRaylib();
         Rlgl.DisableBackfaceCulling();
-
-        if (camera != null)
-        {
-            var worldToScreen = SpriteDrawer.WorldToScreen(camera, _engine.Screen);
-            DrawWorld(worldToScreen);
-            foreach (var emitter in WorldEmitters()) _particles.DrawWorld(emitter, worldToScreen);
-        }
-
-        var dpi = _engine.Screen.DpiScale;
         try
         {
-            foreach (var entry in _drawList.Ui)
-            {
-                if (entry.Alpha <= 0) continue;
-                SetClip(entry.Clip);
-                foreach (var component in entry.Node.Components)
-                {
-                    if (!component.IsActiveAndEnabled) continue;
-                    if (component is Image image) _images.Draw(image, entry.Alpha);
-                    else if (component is Text text) _texts.Draw(text, entry.Alpha, dpi);
-                    else if (component is ParticleEmitter emitter) _particles.DrawUi(emitter, entry.Alpha);
-                }
-            }
+            if (_region.IsWholeScreen) DrawArea(null, background);
+            else
+                foreach (var rect in _region.Rects) DrawArea(rect, background);
         }
         finally
         {
-            SetClip(null);
+            SetScissor(null);
         }
+        return _region;
     }
 
     /// <summary>
@@ -105,16 +109,39 @@ public sealed class SceneRenderer : IDisposable
         _fonts.Dispose();
     }
 
-    /// <summary>Sprites and skeletons in one drawing order: the two sorted lists merged, the sprite first on a tie.</summary>
-    private void DrawWorld(Matrix3x2 worldToScreen)
+    /// <summary>Clears the area (the whole screen when null) to the background and draws every item touching it, inside it.</summary>
+    private void DrawArea(Rect? area, Raylib_cs.Color background)
     {
-        var sprites = _drawList.Sprites;
-        var skeletons = _drawList.Skeletons;
-        int s = 0, k = 0;
-        while (s < sprites.Count || k < skeletons.Count)
+        SetScissor(area);
+        ColorClear.Clear(background);
+        foreach (var item in _current.Items)
         {
-            if (k == skeletons.Count || (s < sprites.Count && sprites[s].Order <= skeletons[k].Order)) _sprites.Draw(sprites[s++], worldToScreen);
-            else _skeletons.Draw(skeletons[k++], worldToScreen);
+            if (area is { } a && !DirtyRegion.Overlap(item.Bounds, a)) continue;
+            var clip = item.Clip;
+            if (area is { } within) clip = clip?.Intersect(within) ?? within;
+            if (clip is { Width: <= 0 } or { Height: <= 0 }) continue;
+            SetScissor(clip);
+            DrawItem(item, area);
+        }
+    }
+
+    private void DrawItem(in FrameItem item, Rect? area)
+    {
+        switch (item.Kind)
+        {
+            case FrameItemKind.Sprite:
+                _sprites.Draw((SpriteRenderer)item.Source, item.Look.ToScreen);
+                break;
+            case FrameItemKind.Image:
+                _images.Draw((Image)item.Source, item.Alpha);
+                break;
+            case FrameItemKind.Text:
+                _texts.Draw((Text)item.Source, item.Alpha, _engine.Screen.DpiScale);
+                break;
+            case FrameItemKind.WorldParticles:
+            case FrameItemKind.UiParticles:
+                _particles.Draw((ParticleEmitter)item.Source, new ParticlePlacement(item.Look.ToScreen, item.Look.Amount), item.Alpha, area);
+                break;
         }
     }
 
@@ -133,18 +160,16 @@ public sealed class SceneRenderer : IDisposable
         _frameTextures.Clear();
         foreach (var entry in _drawList.Sprites)
             if (entry.Renderer.Sprite is { } sprite) _frameTextures.Add(sprite.Texture);
-        foreach (var entry in _drawList.Skeletons)
-            if (entry.Skeleton.Skeleton.Data.Texture is { } texture) _frameTextures.Add(texture);
         foreach (var entry in _drawList.Ui)
             if (entry.Node.GetComponent<Image>() is { Sprite: { } sprite }) _frameTextures.Add(sprite.Texture);
         _textures.Prepare(_frameTextures);
     }
 
-    private void SetClip(Rect? clip)
+    private void SetScissor(Rect? clip)
     {
-        if (clip == _clip) return;
-        if (_clip != null) RL.EndScissorMode();
-        _clip = clip;
+        if (clip == _scissor) return;
+        if (_scissor != null) RL.EndScissorMode();
+        _scissor = clip;
         if (clip is { } c)
         {
             var x = (int)MathF.Floor(c.X);

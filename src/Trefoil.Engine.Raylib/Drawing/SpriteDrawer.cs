@@ -3,18 +3,16 @@ using Trefoil.Engine.Drawing;
 
 namespace Trefoil.Engine.Raylib.Drawing;
 
-/// <summary>Draws world sprites through the camera: position, rotation, scale, flips, tint and alpha all from the draw entry.</summary>
+/// <summary>Draws world sprites through the camera: flips, tint and alpha from the renderer, placed by its node's world matrix times the camera's.</summary>
 internal sealed class SpriteDrawer(TextureCache textures)
 {
-    public void Draw(in SpriteDrawEntry entry, Matrix3x2 worldToScreen)
+    public void Draw(SpriteRenderer renderer, Matrix3x2 toScreen)
     {
-        var renderer = entry.Renderer;
         var sprite = renderer.Sprite;
         if (sprite == null) return;
         var color = renderer.Color.ToRaylib();
         if (color.A == 0) return;
 
-        var toScreen = entry.World * worldToScreen;
         var bounds = renderer.LocalBounds;
         var texture = textures.Get(sprite.Texture, TexelScale.Of(toScreen, bounds.Width, bounds.Height, sprite.Rect.Width, sprite.Rect.Height));
         var uv = texture == null ? SpriteUv.Flat : SpriteUv.Of(sprite, renderer.FlipX, renderer.FlipY);

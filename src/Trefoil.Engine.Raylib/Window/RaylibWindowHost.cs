@@ -13,10 +13,11 @@ namespace Trefoil.Engine.Raylib.Window;
 
 /// <summary>
 /// Runs the engine in a desktop window. Each pass of the loop polls input, runs work posted from other
-/// threads, ticks the engine with the real time since the last tick when one is due (see
-/// <see cref="FrameScheduler"/>), and draws only when something visible changed, the window was resized
-/// or uncovered, or a screenshot is wanted; between passes it sleeps. Everything Raylib does happens on
-/// the window's thread; the waiting and posting methods are for other threads. Disposing it leaves the window open.
+/// threads, ticks the engine when a tick is due (see <see cref="FrameScheduler"/>), and draws only when
+/// something visible changed, the window was resized or uncovered, or a screenshot is wanted; between passes
+/// it sleeps. Where the window keeps its picture (see <see cref="SubBufferPresenter"/>), a frame draws and
+/// shows only what changed. Everything Raylib does happens on the window's thread; the waiting, posting and
+/// counting members are for other threads. Disposing it leaves the window open.
 /// </summary>
 public sealed class RaylibWindowHost : IDisposable
 {
@@ -33,18 +34,23 @@ public sealed class RaylibWindowHost : IDisposable
     private readonly RaylibInput _input = new();
     private readonly FrameScheduler _scheduler = new();
     private readonly ConcurrentQueue<Action> _work = new();
-    private readonly ConcurrentQueue<(string Path, TaskCompletionSource<bool>? Done)> _captures = new();
+    private readonly ConcurrentQueue<(string Path, string? RedrawnPath, TaskCompletionSource<bool>? Done)> _captures = new();
     private readonly IWindowEventWaiter _waiter;
+    private readonly IFramePresenter _presenter;
     private readonly object _frameGate = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly HashSet<string> _drawFaults = [];
     private long _frames;
+    private long _framesShown;
+    private double _worstFrameSeconds;
+    private double _lastTickStarted = double.NaN;
     private double _realTime;
     private bool _closed;
     private volatile bool _closeRequested;
     private int _awakeHolds;
     private long _drawnVersion = -1;
     private bool _redraw = true;
+    private bool _wholeNext = true;
     private bool _firstFrameLogged;
     private bool _wasFocused;
     private bool _wasMinimized;
@@ -66,6 +72,10 @@ public sealed class RaylibWindowHost : IDisposable
         _engine = engine;
         _options = window.Options;
         _waiter = X11EventWaiter.TryCreate() is { } x11 ? x11 : new TimedEventWaiter();
+        _presenter = SubBufferPresenter.TryCreate() is { } partial ? partial : new SwapPresenter();
+        Log.Info(_presenter.KeepsPicture
+            ? "Frames are drawn where they change and copied to the window (software rendering)."
+            : "Frames are drawn whole and swapped.");
         _renderer = new SceneRenderer(engine, resources, textures);
         SyncScreen();
         _wasFocused = RL.IsWindowFocused();
@@ -77,6 +87,17 @@ public sealed class RaylibWindowHost : IDisposable
 
     /// <summary>The sound device updated every frame, if there is one.</summary>
     public RaylibAudioDevice? Audio { get; set; }
+
+    /// <summary>What the loop has done so far: ticks run, frames shown, and the longest full-rate frame since the last read. Any thread.</summary>
+    public FrameCounts ReadFrameCounts()
+    {
+        lock (_frameGate)
+        {
+            var counts = new FrameCounts(_frames, _framesShown, _worstFrameSeconds);
+            _worstFrameSeconds = 0;
+            return counts;
+        }
+    }
 
     /// <summary>Runs frames until the window is closed or <see cref="RequestClose"/> is called.</summary>
     public void Run()
@@ -126,11 +147,15 @@ public sealed class RaylibWindowHost : IDisposable
         }
     }
 
-    /// <summary>Draws a frame and saves it as a PNG at the path; the task says whether the file was written.</summary>
-    public Task<bool> CaptureNextFrame(string path)
+    /// <summary>
+    /// Draws a frame and saves it as a PNG at the path; the task says whether the file was written. With
+    /// <paramref name="redrawnPath"/>, the same frame is then drawn again whole and saved there too: where frames
+    /// are drawn only where they change, the two pictures show whether that drew what a whole frame would.
+    /// </summary>
+    public Task<bool> CaptureNextFrame(string path, string? redrawnPath = null)
     {
         var done = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
-        _captures.Enqueue((path, done));
+        _captures.Enqueue((path, redrawnPath, done));
         _waiter.Wake();
         if (Volatile.Read(ref _closed)) ReleaseWaiters();
         return done.Task;
@@ -159,8 +184,9 @@ public sealed class RaylibWindowHost : IDisposable
 
         if (_scheduler.ShouldTick(now))
         {
-            Tick(_scheduler.Ticked(now));
-            if (_engine.VisualVersion != _drawnVersion) _scheduler.NoteActivity(now);
+            var fullRate = _scheduler.AtFullRate;
+            Tick(_scheduler.Tick(now), now, fullRate);
+            _scheduler.PlanNext(now, _engine.NextTickWithin);
             if (_engine.VisualVersion != _drawnVersion || _redraw || !_captures.IsEmpty) Draw();
         }
 
@@ -180,7 +206,7 @@ public sealed class RaylibWindowHost : IDisposable
             _placementMovedAt = _clock.Elapsed.TotalSeconds;
             _redraw = true;
         }
-        if (keys.Screenshot) _captures.Enqueue((ScreenCapture.NextFileName(Path.GetFullPath(_options.ScreenshotFolder), DateTime.Now), null));
+        if (keys.Screenshot) _captures.Enqueue((ScreenCapture.NextFileName(Path.GetFullPath(_options.ScreenshotFolder), DateTime.Now), null, null));
         if (SyncScreen() | NoticeExposure()) _redraw = true;
         return keys.AnyInput;
     }
@@ -202,13 +228,16 @@ public sealed class RaylibWindowHost : IDisposable
         StoredWindowPlacement.Write(_engine.Prefs, _storedPlacement);
     }
 
-    private void Tick(double delta)
+    private void Tick(double delta, double startedAt, bool fullRate)
     {
         _engine.Tick(delta);
         Audio?.Update();
         ShowCursor(_engine.Input.Cursor);
         lock (_frameGate)
         {
+            // A frame is the time from one full-rate tick to the next; the pauses of a still screen are not frames.
+            if (fullRate && !double.IsNaN(_lastTickStarted)) _worstFrameSeconds = Math.Max(_worstFrameSeconds, startedAt - _lastTickStarted);
+            _lastTickStarted = startedAt;
             _frames++;
             _realTime = _engine.Time.RealTimeSinceStartup;
             Monitor.PulseAll(_frameGate);
@@ -232,18 +261,24 @@ public sealed class RaylibWindowHost : IDisposable
     {
         if (RL.IsWindowMinimized() && _captures.IsEmpty) return;
         RL.BeginDrawing();
-        try
+        var whole = _redraw || _wholeNext || !_presenter.KeepsPicture;
+        var region = DrawFrame(whole);
+        while (_captures.TryDequeue(out var capture))
         {
-            _renderer.Draw();
+            var saved = SaveCapture(capture.Path, capture.Done == null);
+            if (capture.RedrawnPath != null)
+            {
+                region = DrawFrame(true);
+                saved &= SaveCapture(capture.RedrawnPath, false);
+            }
+            capture.Done?.TrySetResult(saved);
         }
-        catch (Exception e)
-        {
-            // The frame goes out as far as it got; the same fault is logged once, not sixty times a second.
-            if (_drawFaults.Add(e.GetType().Name + e.Message)) Log.Error($"Drawing the frame failed: {e}");
-        }
-        while (_captures.TryDequeue(out var capture)) SaveCapture(capture.Path, capture.Done);
         Rlgl.DrawRenderBatchActive();
-        RL.SwapScreenBuffer();
+        if (region is { IsEmpty: false })
+        {
+            _presenter.Show(region, _engine.Screen.Width, _engine.Screen.Height);
+            lock (_frameGate) _framesShown++;
+        }
         _drawnVersion = _engine.VisualVersion;
         _redraw = _renderer.RaiseTextureDetail();
 
@@ -253,7 +288,25 @@ public sealed class RaylibWindowHost : IDisposable
         Log.Info($"First frame drawn {sinceLaunch.TotalMilliseconds:0} ms after launch.");
     }
 
-    private void SaveCapture(string path, TaskCompletionSource<bool>? done)
+    /// <summary>Draws the frame (whole, or what changed); null when drawing failed, which the next frame makes up for by drawing whole.</summary>
+    private DirtyRegion? DrawFrame(bool whole)
+    {
+        _wholeNext = false;
+        try
+        {
+            return _renderer.Draw(whole);
+        }
+        catch (Exception e)
+        {
+            // The same fault is logged once, not sixty times a second.
+            if (_drawFaults.Add(e.GetType().Name + e.Message)) Log.Error($"Drawing the frame failed: {e}");
+            _wholeNext = true;
+            return null;
+        }
+    }
+
+    /// <summary>Writes the picture; one the player asked for (F12) is also logged and reported to the game.</summary>
+    private bool SaveCapture(string path, bool playerAsked)
     {
         bool saved;
         try
@@ -265,13 +318,13 @@ public sealed class RaylibWindowHost : IDisposable
             Log.Error($"Screenshot {path} could not be written: {e.Message}");
             saved = false;
         }
-        if (done == null)
+        if (playerAsked)
         {
             Log.Info(saved ? $"Screenshot saved to {path}." : $"Screenshot {path} could not be written.");
             // Told in the next frame, so the notice is not in the picture just taken.
             _engine.Dispatcher.Post(() => _engine.NoteScreenshot(path, saved));
         }
-        done?.TrySetResult(saved);
+        return saved;
     }
 
     /// <summary>Matches the engine's screen to the window; true when it changed.</summary>

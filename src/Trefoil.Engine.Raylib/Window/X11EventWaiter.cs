@@ -54,7 +54,10 @@ internal sealed unsafe class X11EventWaiter : IWindowEventWaiter
         var fds = stackalloc PollFd[2];
         fds[0] = new PollFd { Fd = _connection, Events = PollIn };
         fds[1] = new PollFd { Fd = _wakeFd, Events = PollIn };
-        var ready = Poll(fds, 2, (int)Math.Ceiling(Math.Max(0, timeout.TotalMilliseconds)));
+        // To the nanosecond: a wait rounded to whole milliseconds would wake frames late.
+        var ticks = Math.Max(0, timeout.Ticks);
+        var wait = new TimeSpec { Seconds = ticks / TimeSpan.TicksPerSecond, Nanoseconds = ticks % TimeSpan.TicksPerSecond * 100 };
+        var ready = PPoll(fds, 2, &wait, null);
         if (ready < 0) return true;
         if ((fds[1].Revents & PollIn) != 0)
         {
@@ -85,8 +88,15 @@ internal sealed unsafe class X11EventWaiter : IWindowEventWaiter
         public short Revents;
     }
 
-    [DllImport("libc", EntryPoint = "poll")]
-    private static extern int Poll(PollFd* fds, ulong count, int timeoutMilliseconds);
+    [StructLayout(LayoutKind.Sequential)]
+    private struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    [DllImport("libc", EntryPoint = "ppoll")]
+    private static extern int PPoll(PollFd* fds, ulong count, TimeSpec* timeout, void* signalMask);
 
     [DllImport("libc", EntryPoint = "eventfd")]
     private static extern int EventFd(uint initial, int flags);

@@ -19,6 +19,8 @@ public sealed class ParticleEmitter : Component
     private int _seed;
     private Random _random = new(0);
     private double _owed;
+    private float _unstepped;
+    private float _stepSeconds;
 
     public ParticleEmitterSettings Settings
     {
@@ -32,6 +34,7 @@ public sealed class ParticleEmitter : Component
             {
                 Array.Resize(ref _particles, capacity);
                 _count = Math.Min(_count, capacity);
+                Version++;
             }
         }
     }
@@ -50,12 +53,29 @@ public sealed class ParticleEmitter : Component
         }
     }
 
+    /// <summary>
+    /// Game seconds between simulation steps; 0 (the default) steps every frame. Slow drifting particles look the
+    /// same stepped a few times less often, and each frame they skip is a frame the window need not draw.
+    /// </summary>
+    public float StepSeconds
+    {
+        get => _stepSeconds;
+        set
+        {
+            if (value < 0 || float.IsNaN(value)) throw new ArgumentOutOfRangeException(nameof(value), "The step must be 0 or more seconds.");
+            _stepSeconds = value;
+        }
+    }
+
     public bool IsEmitting { get; private set; }
 
     /// <summary>Emitting, or still showing particles.</summary>
     public bool IsAlive => IsEmitting || _count > 0;
 
     public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
+
+    /// <summary>Counts the changes to the live particles (steps, bursts, clears): equal counts show the same particles.</summary>
+    public long Version { get; private set; }
     public int Count => _count;
 
     /// <summary>Starts emitting at the settings' rate.</summary>
@@ -73,6 +93,7 @@ public sealed class ParticleEmitter : Component
     public void Clear()
     {
         _count = 0;
+        Version++;
         MarkChanged();
     }
 
@@ -80,6 +101,7 @@ public sealed class ParticleEmitter : Component
     public void Burst(int count)
     {
         for (var i = 0; i < count && _count < _particles.Length; i++) Emit();
+        Version++;
         MarkChanged();
     }
 
@@ -116,10 +138,28 @@ public sealed class ParticleEmitter : Component
                 if (_count < _particles.Length) Emit();
             }
         }
+        Version++;
         MarkChanged();
     }
 
-    protected internal override void Update() => Simulate(Engine.Time.DeltaTime);
+    protected internal override void Update()
+    {
+        var seconds = Engine.Time.DeltaTime;
+        if (_stepSeconds <= 0f)
+        {
+            Simulate(seconds);
+            return;
+        }
+        if (!IsAlive) return;
+        _unstepped += seconds;
+        // A hair of tolerance: frame times summed in float land just short of the step.
+        if (_unstepped >= _stepSeconds - 1e-4f)
+        {
+            Simulate(_unstepped);
+            _unstepped = 0f;
+        }
+        if (Engine.Time.TimeScale > 0) Engine.RequestTickWithin((_stepSeconds - _unstepped) / Engine.Time.TimeScale);
+    }
 
     private void Emit()
     {

@@ -33,6 +33,23 @@ public sealed class RoutineScheduler
         _running.RemoveAll(r => !r.IsRunning);
     }
 
+    /// <summary>
+    /// Real seconds until the first routine waiting for a clock is due; infinite when none waits for one (routines
+    /// waiting for frames or conditions are resumed whenever frames run). Game seconds count at the time scale.
+    /// </summary>
+    public double SecondsToNextWake()
+    {
+        var soonest = double.PositiveInfinity;
+        foreach (var r in _running)
+        {
+            if (!r.IsRunning) continue;
+            if (r.Wait == Routine.WaitKind.RealTime) soonest = Math.Min(soonest, r.WakeAt - _time.RealTimeSinceStartup);
+            else if (r.Wait == Routine.WaitKind.GameTime && !_time.Suspended && _time.TimeScale > 0)
+                soonest = Math.Min(soonest, (r.WakeAt - _time.TimeAsDouble) / _time.TimeScale);
+        }
+        return Math.Max(0, soonest);
+    }
+
     /// <summary>Resumes every routine waiting for a frame, a clock or a condition.</summary>
     internal void Update() => Resume(endOfFrame: false);
 

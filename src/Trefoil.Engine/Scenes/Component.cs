@@ -39,6 +39,7 @@ public abstract class Component
             var wasRunning = IsActiveAndEnabled;
             _enabled = value;
             OnActivityChanged(wasRunning);
+            _node?.Changed();
         }
     }
 
@@ -66,8 +67,14 @@ public abstract class Component
 
     public T? GetComponent<T>() where T : class => Node.GetComponent<T>();
 
-    /// <summary>Tells the host that something visible changed; a no-op before the component is attached.</summary>
-    protected void MarkChanged() => _node?.Changed();
+    /// <summary>
+    /// Tells the host that something visible changed; only while the component is enabled on a shown node (a
+    /// disabled one is not drawn), and a no-op before it is attached.
+    /// </summary>
+    protected void MarkChanged()
+    {
+        if (_enabled) _node?.Changed();
+    }
 
     private static IEnumerator Delayed(float seconds, Action action)
     {

@@ -197,7 +197,7 @@ public sealed class SceneNode
         if (keepWorldPosition) WorldPosition = world;
         RefreshActive(wasActive);
         if (IsLive) WakeSubtree();
-        Changed();
+        ChangedIf(wasActive || _activeInHierarchy);
     }
 
     public void SetActive(bool active)
@@ -206,7 +206,7 @@ public sealed class SceneNode
         var wasActive = _activeInHierarchy;
         _activeSelf = active;
         RefreshActive(wasActive);
-        Changed();
+        ChangedIf(wasActive || _activeInHierarchy);
     }
 
     /// <summary>Destroys the node, its children and their components at once.</summary>
@@ -215,7 +215,7 @@ public sealed class SceneNode
         if (IsDestroyed) return;
         foreach (var child in _children.ToArray()) child.Destroy();
         foreach (var c in _components.ToArray()) c.RunDestroy();
-        Changed();
+        ChangedIf(_activeInHierarchy);
         if (Parent != null) Parent._children.Remove(this);
         else Scene?.RemoveRoot(this);
         Parent = null;
@@ -225,8 +225,16 @@ public sealed class SceneNode
 
     public override string ToString() => Name;
 
-    /// <summary>Tells the host that something visible changed, so the next frame is drawn.</summary>
-    public void Changed() => Engine?.MarkVisualChange();
+    /// <summary>
+    /// Tells the host that something about this node changed, so the next frame is drawn; only while the node is
+    /// shown (active in the hierarchy of a loaded scene): what a hidden node does is not seen.
+    /// </summary>
+    public void Changed() => ChangedIf(_activeInHierarchy);
+
+    private void ChangedIf(bool seen)
+    {
+        if (seen) Engine?.MarkVisualChange();
+    }
 
     internal void SetScene(Scene? scene)
     {

@@ -27,6 +27,12 @@ public sealed class RealTimeTimers(EngineTime time)
         get { lock (_gate) return _timers.Count > 0 ? _timers[0].Due : null; }
     }
 
+    /// <summary>Real seconds until the next timer is due (0 when one is due already); infinite when none is set.</summary>
+    public double SecondsToNext()
+    {
+        lock (_gate) return _timers.Count == 0 ? double.PositiveInfinity : Math.Max(0, _timers[0].Due - time.RealTimeSinceStartup);
+    }
+
     /// <summary>Runs the callback on the main thread once real time reaches <paramref name="realTime"/>.</summary>
     public void At(double realTime, Action callback)
     {

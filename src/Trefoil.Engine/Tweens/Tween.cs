@@ -45,6 +45,9 @@ public abstract class Tween
     /// <summary>Delay plus every cycle; infinite when looping forever.</summary>
     public double TotalDuration => LoopCount < 0 ? double.PositiveInfinity : DelaySeconds + (double)Duration * LoopCount;
 
+    /// <summary>Seconds of the delay still to run before the tween starts; 0 once it has.</summary>
+    internal double SecondsToStart => IsStarted ? 0 : Math.Max(0, DelaySeconds - Math.Max(_position, 0));
+
     /// <summary>The node this tween writes to, if any.</summary>
     internal SceneNode? Node { get; }
 

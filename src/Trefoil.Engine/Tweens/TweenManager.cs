@@ -9,7 +9,9 @@ namespace Trefoil.Engine.Tweens;
 
 /// <summary>
 /// Makes and runs the engine's tweens. Every factory returns a tween that is already playing; the manager
-/// advances it once a frame, after the routines, on game time (or real frame time when unscaled).
+/// advances it once a frame, after the routines, on game time (or real frame time when unscaled). What a
+/// tween writes tells the host itself when it is seen; the manager only asks for the ticks the tweens need:
+/// the next frame while one plays on a shown node (or on no node), the end of the delay while one waits.
 /// </summary>
 public sealed class TweenManager
 {
@@ -19,15 +21,16 @@ public sealed class TweenManager
     private static readonly Func<Color, Color, float, Color> LerpColor = Drawing.Color.Lerp;
 
     private readonly EngineTime _time;
-    private readonly Action _markVisualChange;
+    private readonly Action<double> _requestTick;
     private readonly Action<Tween> _ended;
     private readonly List<Tween> _tweens = [];
 
+    /// <param name="requestTick">Asked for the next tick within that many real seconds.</param>
     /// <param name="ended">Told of every tween playing on its own that completes, right after its completion callback.</param>
-    internal TweenManager(EngineTime time, Action markVisualChange, Action<Tween> ended)
+    internal TweenManager(EngineTime time, Action<double> requestTick, Action<Tween> ended)
     {
         _time = time;
-        _markVisualChange = markVisualChange;
+        _requestTick = requestTick;
         _ended = ended;
     }
 
@@ -128,7 +131,7 @@ public sealed class TweenManager
     {
         var scaled = _time.DeltaTime;
         var unscaled = _time.UnscaledDeltaTime;
-        var moved = false;
+        var nextTick = double.PositiveInfinity;
         // Tweens made during this pass start next frame.
         var count = _tweens.Count;
         for (var i = 0; i < count; i++)
@@ -147,10 +150,22 @@ public sealed class TweenManager
                 t.Kill();
             }
             if (t.IsComplete) _ended(t);
-            moved = true;
+            if (t.IsActive) nextTick = Math.Min(nextTick, NextTickFor(t));
         }
         _tweens.RemoveAll(static t => !t.IsActive || t.IsNested);
-        if (moved) _markVisualChange();
+        if (!double.IsPositiveInfinity(nextTick)) _requestTick(nextTick);
+    }
+
+    /// <summary>Seconds until the tween next needs a tick: the rest of its delay, else the next frame unless its node is hidden.</summary>
+    private double NextTickFor(Tween t)
+    {
+        if (t.SecondsToStart > 0)
+        {
+            var rate = t.IsUnscaled ? 1f : _time.TimeScale;
+            return rate > 0 ? t.SecondsToStart / rate : double.PositiveInfinity;
+        }
+        var node = t.Node ?? (t.Target as Component)?.Node ?? t.Target as SceneNode;
+        return node is { ActiveInHierarchy: false } ? double.PositiveInfinity : 0;
     }
 
     private T Add<T>(T tween) where T : Tween

@@ -18,6 +18,13 @@ public sealed class BackgroundOverlay : Component
     public const string MAP_OVERLAY = "Map";
     public const float REFERENCE_HEIGHT = 1920f;
 
+    /// <summary>
+    /// Seconds between steps of the drift: 20 a second. The fastest overlay moves 90 reference pixels a second,
+    /// about 2 window pixels a step at the default size, with the particles soft and turning a few degrees a step,
+    /// which reads as smooth motion; each step is a frame the window draws, where 60 would be three.
+    /// </summary>
+    public const float DRIFT_STEP_SECONDS = 1f / 20f;
+
     /// <summary>The overlay as its file gives it, in reference pixels.</summary>
     public ParticleEmitterSettings? settings;
     public ParticleEmitter? emitter;
@@ -66,6 +73,7 @@ public sealed class BackgroundOverlay : Component
         if (settings == null || emitter == null) return;
         var height = Engine.MainCamera is { } camera ? camera.WorldView.Height : REFERENCE_HEIGHT;
         emitter.Settings = settings.Space == ParticleSpace.UI ? settings : ToWorld(settings, height / REFERENCE_HEIGHT);
+        emitter.StepSeconds = DRIFT_STEP_SECONDS;
         emitter.Clear();
         emitter.Play();
     }

@@ -16,8 +16,11 @@ public sealed class HeadlessAutomationHost(HeadlessHost host, Action quit) : IAu
 
     public void StepSeconds(double seconds) => host.StepSeconds(seconds);
 
-    public void SaveScreenshot(string path) =>
+    public void SaveScreenshot(string path, string? redrawnPath = null) =>
         throw new AutomationException("There is no window to take a screenshot of: this run is headless.");
+
+    /// <summary>Headless, every frame is a tick of the fixed step and nothing is shown.</summary>
+    public (long Ticks, long FramesShown, double WorstFrameSeconds) ReadFrameCounts() => (host.Engine.Time.FrameCount, 0, 0);
 
     public void Quit()
     {

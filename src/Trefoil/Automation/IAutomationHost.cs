@@ -18,9 +18,12 @@ public interface IAutomationHost
 
     void StepSeconds(double seconds);
 
-    /// <summary>Writes a PNG of the current frame.</summary>
+    /// <summary>Writes a PNG of the current frame; with <paramref name="redrawnPath"/>, also the same frame drawn again whole.</summary>
     /// <exception cref="AutomationException">There is no window, or the picture could not be written.</exception>
-    void SaveScreenshot(string path);
+    void SaveScreenshot(string path, string? redrawnPath = null);
+
+    /// <summary>Engine ticks run, frames shown in the window (none headless), and the longest frame since the last call, in seconds.</summary>
+    (long Ticks, long FramesShown, double WorstFrameSeconds) ReadFrameCounts();
 
     /// <summary>Lets the game save (the engine's quit) and ends the run; the driver stops reading after this.</summary>
     void Quit();

@@ -46,11 +46,17 @@ public sealed class WindowAutomationHost(RaylibWindowHost window, Action quit) :
         if (!window.WaitRealSeconds(seconds)) throw new AutomationException("The window closed before the time had passed.");
     }
 
-    public void SaveScreenshot(string path)
+    public void SaveScreenshot(string path, string? redrawnPath = null)
     {
-        var saved = window.CaptureNextFrame(path);
+        var saved = window.CaptureNextFrame(path, redrawnPath);
         if (!saved.Wait(TimeSpan.FromSeconds(30)) || !saved.Result)
-            throw new AutomationException($"The screenshot could not be written to {path}.");
+            throw new AutomationException($"The screenshot could not be written to {path}{(redrawnPath == null ? "" : " and " + redrawnPath)}.");
+    }
+
+    public (long Ticks, long FramesShown, double WorstFrameSeconds) ReadFrameCounts()
+    {
+        var counts = window.ReadFrameCounts();
+        return (counts.Ticks, counts.FramesShown, counts.WorstFrameSeconds);
     }
 
     public void Quit()

@@ -1,0 +1,11 @@
+namespace Trefoil.Engine.Raylib.Drawing;
+
+/// <summary>What a frame item draws, and so which drawer draws it.</summary>
+public enum FrameItemKind
+{
+    Sprite,
+    WorldParticles,
+    Image,
+    Text,
+    UiParticles,
+}
