@@ -74,6 +74,14 @@ public sealed class DirtyRegion
         if (CoveredArea() > WholeScreenShare * _width * _height) AddWholeScreen();
     }
 
+    /// <summary>Adds every pixel of another region of the same screen.</summary>
+    public void Add(DirtyRegion other)
+    {
+        if (other.IsWholeScreen) AddWholeScreen();
+        else
+            foreach (var r in other.Rects) Add(r);
+    }
+
     /// <summary>Whether the rect touches any pixel of the region.</summary>
     public bool Touches(Rect rect)
     {

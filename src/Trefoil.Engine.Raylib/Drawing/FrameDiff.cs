@@ -4,16 +4,17 @@ namespace Trefoil.Engine.Raylib.Drawing;
 
 /// <summary>
 /// Finds what changed on the screen between two frames: an item that is new, gone, looks different or moved
-/// in the drawing order against the items it was drawn with dirties where it was and where it is. Items are
-/// known by their component. It keeps its tables between frames, so a frame allocates nothing.
+/// in the drawing order against the items it was drawn with dirties where it was and where it is: a world
+/// item in the world's region, a UI item in the UI's. Items are known by their component. It keeps its
+/// tables between frames, so a frame allocates nothing.
 /// </summary>
 public sealed class FrameDiff
 {
     private readonly Dictionary<Component, int> _previousIndex = new(ReferenceEqualityComparer.Instance);
     private bool[] _seen = [];
 
-    /// <summary>Adds to <paramref name="region"/> every pixel that may differ between the two frames.</summary>
-    public void Compare(FrameContent previous, FrameContent current, DirtyRegion region)
+    /// <summary>Adds every pixel that may differ between the two frames, to <paramref name="world"/> or <paramref name="ui"/> by what changed.</summary>
+    public void Compare(FrameContent previous, FrameContent current, DirtyRegion world, DirtyRegion ui)
     {
         _previousIndex.Clear();
         var old = previous.Items;
@@ -27,6 +28,7 @@ public sealed class FrameDiff
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
+            var region = item.IsWorld ? world : ui;
             if (!_previousIndex.TryGetValue(item.Source, out var j) || _seen[j] || old[j].Kind != item.Kind)
             {
                 AddArea(current, item, region);
@@ -41,7 +43,7 @@ public sealed class FrameDiff
             AddArea(current, item, region);
         }
         for (var j = 0; j < old.Count; j++)
-            if (!_seen[j]) AddArea(previous, old[j], region);
+            if (!_seen[j]) AddArea(previous, old[j], old[j].IsWorld ? world : ui);
     }
 
     private static void AddArea(FrameContent frame, in FrameItem item, DirtyRegion region)

@@ -17,4 +17,8 @@ public readonly record struct FrameItem(
     Rect? Clip,
     float Alpha,
     int FirstParticle = 0,
-    int ParticleCount = 0);
+    int ParticleCount = 0)
+{
+    /// <summary>Whether it belongs to the world, drawn through the camera under every canvas.</summary>
+    public bool IsWorld => Kind is FrameItemKind.Sprite or FrameItemKind.WorldParticles;
+}

@@ -11,9 +11,11 @@ namespace Trefoil.Engine.Raylib.Drawing;
 /// <summary>
 /// Draws the frames of the engine's scenes: the main camera's background, the world's sprites in draw order,
 /// then the UI canvases over them, clipped by their masks. Where the window keeps its picture between
-/// frames, a frame draws only what changed since the one before (see <see cref="FrameDiff"/>): each changed
-/// rect is cleared and everything that touches it drawn again, in order, inside it, which gives the same
-/// pixels as drawing the whole frame.
+/// frames (<see cref="DrawsChangesOnly"/>), a frame draws only what changed since the one before (see
+/// <see cref="FrameDiff"/>), and the world is kept in a layer of its own (<see cref="WorldLayer"/>): the
+/// world's changed rects are drawn again in the layer, then each changed rect of the screen takes the
+/// layer's pixels and the UI touching it is drawn over them. Inside a rect everything is drawn as a whole
+/// frame draws it, in the same order, so the pixels are those of a whole frame.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -28,6 +30,10 @@ public sealed class SceneRenderer : IDisposable
     private readonly FrameCollector _collector;
     private readonly FrameDiff _diff = new();
     private readonly DirtyRegion _region = new();
+    private readonly DirtyRegion _worldRegion = new();
+    private readonly DirtyRegion _uiRegion = new();
+    private readonly WorldLayer _world = new();
+    private Raylib_cs.Color _worldBackground;
     private readonly List<ParticleEmitter> _emitters = [];
     private readonly HashSet<Texture> _frameTextures = [];
     private FrameContent _previous = new();
@@ -49,9 +55,16 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
+    /// Whether each frame is drawn over the one before, so only its changes need drawing; set by the host from
+    /// how it shows frames. Otherwise every frame is drawn whole, straight onto the screen.
+    /// </summary>
+    public bool DrawsChangesOnly { get; set; }
+
+    /// <summary>
     /// Draws into the current frame, between BeginDrawing and the end of the frame: the whole screen when
-    /// <paramref name="wholeScreen"/> (or when there is no earlier frame), else only what changed since the
-    /// frame drawn last, over that frame's pixels. Returns what was drawn, which is what must be shown.
+    /// <paramref name="wholeScreen"/> (or when there is no earlier frame, or changes are not drawn alone), else
+    /// only what changed since the frame drawn last, over that frame's pixels. Returns what was drawn, which is
+    /// what must be shown.
     /// </summary>
     public DirtyRegion Draw(bool wholeScreen)
     {
@@ -65,18 +78,41 @@ public sealed class SceneRenderer : IDisposable
         var worldToScreen = camera == null ? (System.Numerics.Matrix3x2?)null : SpriteDrawer.WorldToScreen(camera, screen);
         _collector.Collect(_drawList, camera == null ? [] : WorldEmitters(), worldToScreen, screen, _current);
 
-        _region.Reset(screen.Width, screen.Height);
-        if (wholeScreen || !_hasPrevious) _region.AddWholeScreen();
-        else _diff.Compare(_previous, _current, _region);
-        _hasPrevious = true;
-
         var background = (camera?.BackgroundColor ?? Trefoil.Engine.Drawing.Color.Black).ToRaylib();
+        // The layer is used where it matches the framebuffer pixel for pixel (no DPI scaling).
+        var layered = DrawsChangesOnly && RL.GetRenderWidth() == screen.Width && RL.GetRenderHeight() == screen.Height;
+        wholeScreen |= !DrawsChangesOnly || !_hasPrevious;
+        var wholeWorld = wholeScreen || !layered || !_world.Holds(screen.Width, screen.Height) || !SameColor(background, _worldBackground);
+        if (layered && !_world.Holds(screen.Width, screen.Height) && !_world.Resize(screen.Width, screen.Height)) layered = false;
+        _hasPrevious = true;
+        _worldBackground = background;
+
+        _region.Reset(screen.Width, screen.Height);
+        _worldRegion.Reset(screen.Width, screen.Height);
+        _uiRegion.Reset(screen.Width, screen.Height);
+        if (wholeScreen) _region.AddWholeScreen();
+        else
+        {
+            _diff.Compare(_previous, _current, _worldRegion, _uiRegion);
+            _region.Add(_worldRegion);
+            _region.Add(_uiRegion);
+        }
+        if (wholeWorld) _worldRegion.AddWholeScreen();
+
         Rlgl.DisableBackfaceCulling();
         try
         {
-            if (_region.IsWholeScreen) DrawArea(null, background);
+            if (!layered) DrawRegion(_region, background, worldItems: true, uiItems: true, copyWorld: false);
             else
-                foreach (var rect in _region.Rects) DrawArea(rect, background);
+            {
+                if (!_worldRegion.IsEmpty)
+                {
+                    _world.BeginDrawing();
+                    DrawRegion(_worldRegion, background, worldItems: true, uiItems: false, copyWorld: false);
+                    _world.EndDrawing();
+                }
+                DrawRegion(_region, background, worldItems: false, uiItems: true, copyWorld: true);
+            }
         }
         finally
         {
@@ -104,18 +140,32 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _world.Dispose();
         _particles.Dispose();
         _textures.Dispose();
         _fonts.Dispose();
     }
 
-    /// <summary>Clears the area (the whole screen when null) to the background and draws every item touching it, inside it.</summary>
-    private void DrawArea(Rect? area, Raylib_cs.Color background)
+    private void DrawRegion(DirtyRegion region, Raylib_cs.Color background, bool worldItems, bool uiItems, bool copyWorld)
+    {
+        if (region.IsWholeScreen) DrawArea(null, background, worldItems, uiItems, copyWorld);
+        else
+            foreach (var rect in region.Rects) DrawArea(rect, background, worldItems, uiItems, copyWorld);
+        SetScissor(null);
+    }
+
+    /// <summary>
+    /// Starts the area (the whole target when null) afresh, cleared to the background or with the world layer's
+    /// pixels, and draws the chosen items touching it, inside it.
+    /// </summary>
+    private void DrawArea(Rect? area, Raylib_cs.Color background, bool worldItems, bool uiItems, bool copyWorld)
     {
         SetScissor(area);
-        ColorClear.Clear(background);
+        if (copyWorld) _world.CopyToScreen();
+        else ColorClear.Clear(background);
         foreach (var item in _current.Items)
         {
+            if (!(item.IsWorld ? worldItems : uiItems)) continue;
             if (area is { } a && !DirtyRegion.Overlap(item.Bounds, a)) continue;
             var clip = item.Clip;
             if (area is { } within) clip = clip?.Intersect(within) ?? within;
@@ -144,6 +194,8 @@ public sealed class SceneRenderer : IDisposable
                 break;
         }
     }
+
+    private static bool SameColor(Raylib_cs.Color a, Raylib_cs.Color b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
 
     /// <summary>Active emitters outside canvases; their particles draw over the world's sprites.</summary>
     private List<ParticleEmitter> WorldEmitters()

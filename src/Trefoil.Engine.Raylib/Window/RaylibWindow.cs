@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using Trefoil.Engine.Logging;
 using RL = Raylib_cs.Raylib;
@@ -32,6 +31,7 @@ public sealed class RaylibWindow : IDisposable
             throw new WindowUnavailableException(NoDisplay);
         RaylibLog.Install();
         SkipComposeTable();
+        LimitRasterThreads();
         var requested = WindowPlacement.Choose(options, remembered, 0, 0);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow);
         RL.InitWindow(requested.Width, requested.Height, options.Title);
@@ -123,14 +123,15 @@ public sealed class RaylibWindow : IDisposable
     /// The game takes no typed text, so Xlib need not parse the locale's compose table (thousands of lines,
     /// a noticeable part of opening the window). A compose file the user chose is kept.
     /// </summary>
-    private static void SkipComposeTable()
-    {
-        if (OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("XCOMPOSEFILE") == null)
-            _ = SetEnv("XCOMPOSEFILE", "/dev/null", overwrite: 0);
-    }
+    private static void SkipComposeTable() => NativeEnvironment.SetUnlessSet("XCOMPOSEFILE", "/dev/null");
 
-    [DllImport("libc", EntryPoint = "setenv")]
-    private static extern int SetEnv([MarshalAs(UnmanagedType.LPUTF8Str)] string name, [MarshalAs(UnmanagedType.LPUTF8Str)] string value, int overwrite);
+    /// <summary>
+    /// Mesa's software renderer (llvmpipe, where there is no GPU) rasterises on a thread per core, up to sixteen,
+    /// and wakes them all for every frame. The game's frames are small (what changed, in a phone-shaped window),
+    /// and on many threads waking and handing over cost more than the drawing: two threads draw the same frames
+    /// for about half the CPU time. A thread count the user set is kept; a GPU driver ignores it.
+    /// </summary>
+    private static void LimitRasterThreads() => NativeEnvironment.SetUnlessSet("LP_NUM_THREADS", "2");
 
     public void Dispose()
     {

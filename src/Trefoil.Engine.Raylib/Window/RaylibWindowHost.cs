@@ -76,7 +76,7 @@ public sealed class RaylibWindowHost : IDisposable
         Log.Info(_presenter.KeepsPicture
             ? "Frames are drawn where they change and copied to the window (software rendering)."
             : "Frames are drawn whole and swapped.");
-        _renderer = new SceneRenderer(engine, resources, textures);
+        _renderer = new SceneRenderer(engine, resources, textures) { DrawsChangesOnly = _presenter.KeepsPicture };
         SyncScreen();
         _wasFocused = RL.IsWindowFocused();
         _hadFocus = _wasFocused;
