@@ -11,6 +11,9 @@ internal interface IFramePresenter
     /// </summary>
     bool KeepsPicture { get; }
 
-    /// <summary>Shows the drawn region of the frame (a screen of that many pixels).</summary>
-    void Show(DirtyRegion region, int screenWidth, int screenHeight);
+    /// <summary>
+    /// Shows the drawn region of the frame (a screen of that many pixels); false when the buffer drawn into lost its
+    /// picture doing so, and the next frame must be drawn whole.
+    /// </summary>
+    bool Show(DirtyRegion region, int screenWidth, int screenHeight);
 }

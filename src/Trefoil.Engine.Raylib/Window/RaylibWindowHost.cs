@@ -274,13 +274,15 @@ public sealed class RaylibWindowHost : IDisposable
             capture.Done?.TrySetResult(saved);
         }
         Rlgl.DrawRenderBatchActive();
+        var pictureLost = false;
         if (region is { IsEmpty: false })
         {
-            _presenter.Show(region, _engine.Screen.Width, _engine.Screen.Height);
+            pictureLost = !_presenter.Show(region, _engine.Screen.Width, _engine.Screen.Height);
             lock (_frameGate) _framesShown++;
         }
         _drawnVersion = _engine.VisualVersion;
-        _redraw = _renderer.RaiseTextureDetail();
+        // Where frames are drawn over the one before, a lost picture is drawn again whole at once, changes or not.
+        _redraw = _renderer.RaiseTextureDetail() | (pictureLost && _presenter.KeepsPicture);
 
         if (_firstFrameLogged) return;
         _firstFrameLogged = true;

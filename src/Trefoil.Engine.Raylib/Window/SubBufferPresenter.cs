@@ -10,6 +10,9 @@ namespace Trefoil.Engine.Raylib.Window;
 /// without swapping, so the back buffer keeps the whole picture and the next frame draws only what changed.
 /// Used where the CPU draws every pixel (Mesa's software renderers), which is where drawing less pays; a GPU
 /// draws a whole frame for next to nothing and swaps in step with the display. Null where unavailable.
+/// The driver learns of a new window size only when the buffers are swapped (copying a rect of the new size
+/// out of a buffer of the old one is an X error that ends the process), so the first frame, and the first at
+/// each new size, is swapped instead, and the frame after it drawn whole.
 /// </summary>
 internal sealed unsafe class SubBufferPresenter : IFramePresenter
 {
@@ -20,6 +23,7 @@ internal sealed unsafe class SubBufferPresenter : IFramePresenter
     private readonly delegate* unmanaged[Cdecl]<nint, nint, int, int, int, int, void> _copySubBuffer;
     private readonly delegate* unmanaged[Cdecl]<nint> _currentDisplay;
     private readonly delegate* unmanaged[Cdecl]<nint> _currentDrawable;
+    private (int Width, int Height) _shownSize;
 
     private SubBufferPresenter(nint copySubBuffer, nint currentDisplay, nint currentDrawable)
     {
@@ -59,20 +63,26 @@ internal sealed unsafe class SubBufferPresenter : IFramePresenter
 
     public bool KeepsPicture => true;
 
-    public void Show(DirtyRegion region, int screenWidth, int screenHeight)
+    public bool Show(DirtyRegion region, int screenWidth, int screenHeight)
     {
-        Rlgl.DrawRenderBatchActive();
-        var display = _currentDisplay();
-        var drawable = _currentDrawable();
         // The framebuffer may be larger than the screen in pixels (DPI); GL counts rows from the bottom.
         var width = RL.GetRenderWidth();
         var height = RL.GetRenderHeight();
+        if (_shownSize != (width, height))
+        {
+            _shownSize = (width, height);
+            RL.SwapScreenBuffer();
+            return false;
+        }
+        Rlgl.DrawRenderBatchActive();
+        var display = _currentDisplay();
+        var drawable = _currentDrawable();
         var sx = (float)width / Math.Max(1, screenWidth);
         var sy = (float)height / Math.Max(1, screenHeight);
         if (region.IsWholeScreen)
         {
             _copySubBuffer(display, drawable, 0, 0, width, height);
-            return;
+            return true;
         }
         foreach (var r in region.Rects)
         {
@@ -82,6 +92,7 @@ internal sealed unsafe class SubBufferPresenter : IFramePresenter
             var y1 = (int)MathF.Ceiling(r.YMax * sy);
             _copySubBuffer(display, drawable, x0, height - y1, x1 - x0, y1 - y0);
         }
+        return true;
     }
 
     // DefaultScreen is a macro over the Display struct; XDefaultScreen is its function form.

@@ -8,5 +8,9 @@ internal sealed class SwapPresenter : IFramePresenter
 {
     public bool KeepsPicture => false;
 
-    public void Show(DirtyRegion region, int screenWidth, int screenHeight) => RL.SwapScreenBuffer();
+    public bool Show(DirtyRegion region, int screenWidth, int screenHeight)
+    {
+        RL.SwapScreenBuffer();
+        return false;
+    }
 }
