@@ -21,7 +21,7 @@ internal sealed class ImageDrawer(TextureCache textures)
         if (area.Width <= 0 || area.Height <= 0) return;
 
         var sprite = image.Sprite;
-        var texture = sprite == null ? null : textures.Get(sprite.Texture, PixelsPerTexel(image, sprite, toScreen, area));
+        var texture = sprite == null ? null : textures.Get(sprite.Texture, PixelsPerTexel(toScreen));
         var id = texture?.Id ?? 0u;
         var uv = sprite != null && texture != null ? SpriteUv.Of(sprite) : SpriteUv.Flat;
 
@@ -55,9 +55,10 @@ internal sealed class ImageDrawer(TextureCache textures)
         }
     }
 
-    /// <summary>A sliced image draws its corners one unit per sprite pixel (its centre and edges are stretched on purpose); others fit the sprite to the rect.</summary>
-    private static float PixelsPerTexel(Image image, Sprite sprite, Matrix3x2 toScreen, Rect area) =>
-        image.Type == ImageType.Sliced
-            ? TexelScale.Of(toScreen, 1, 1, 1, 1)
-            : TexelScale.Of(toScreen, area.Width, area.Height, sprite.Rect.Width, sprite.Rect.Height);
+    /// <summary>
+    /// UI art is made for the canvas's reference resolution, one canvas unit to a pixel of the picture: the detail it
+    /// needs is what the canvas's scale calls for, whether the image shows its sprite at its own size, larger
+    /// (a small icon stretched on purpose, which is as soft at the reference size) or sliced.
+    /// </summary>
+    private static float PixelsPerTexel(Matrix3x2 toScreen) => TexelScale.Of(toScreen, 1, 1, 1, 1);
 }

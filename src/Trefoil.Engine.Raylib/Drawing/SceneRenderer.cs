@@ -73,6 +73,7 @@ public sealed class SceneRenderer : IDisposable
         var screen = _engine.Screen;
         _textures.PixelDensity = screen.DpiScale;
         _textures.StartLevel = StartLevelFor(screen);
+        _textures.Now = _engine.Time.RealTimeSinceStartup;
         PrepareTextures();
         var camera = _engine.MainCamera;
         var worldToScreen = camera == null ? (System.Numerics.Matrix3x2?)null : SpriteDrawer.WorldToScreen(camera, screen);
@@ -118,6 +119,7 @@ public sealed class SceneRenderer : IDisposable
         {
             SetScissor(null);
         }
+        _textures.ReleaseUnused();
         return _region;
     }
 

@@ -64,7 +64,7 @@ internal sealed class TextDrawer(FontCache fonts)
         if (scaleX <= 0 || scaleY <= 0) return false;
 
         pixels = text.FontSize * scaleY;
-        (font, _) = fonts.Get(text.FontName, pixels * dpiScale);
+        (font, _) = fonts.Get(text.FontName, pixels * dpiScale, text.Value);
         rotation = MathF.Atan2(toScreen.M12, toScreen.M11) * (180f / MathF.PI);
         var area = rect.LocalRect;
 

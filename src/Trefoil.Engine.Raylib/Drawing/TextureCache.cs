@@ -11,8 +11,10 @@ namespace Trefoil.Engine.Raylib.Drawing;
 /// mipmaps made on the CPU (a software GL makes them several times slower). A texture is uploaded only down
 /// from the mip level its drawing needs: a window at half the design size never shows the finest level, so it
 /// is left out (a quarter of the memory and upload). Drawers say how large they draw each texel; a texture
-/// drawn larger than its uploaded level allows is reloaded with more detail after the frame. A file that
-/// cannot be loaded is logged once and remembered as missing; its sprites then draw as flat colour.
+/// drawn larger than its uploaded level allows is reloaded with more detail after the frame. A texture no frame
+/// has drawn for <see cref="KeepUnusedSeconds"/> is let go (the pictures of the screen left behind), and loaded
+/// again should it be drawn again. A file that cannot be loaded is logged once and remembered as missing; its
+/// sprites then draw as flat colour.
 /// It is used from the window's thread; decoding runs on worker threads.
 /// </summary>
 public sealed class TextureCache : IDisposable
@@ -23,15 +25,23 @@ public sealed class TextureCache : IDisposable
     /// <summary>At most this many of the finest levels are left out.</summary>
     public const int MaxSkippedLevels = 3;
 
+    /// <summary>How long a texture stays loaded after the last frame that drew it.</summary>
+    public const double KeepUnusedSeconds = 5;
+
     private readonly Dictionary<string, Loaded> _textures = new(StringComparer.Ordinal);
     private readonly Dictionary<string, (EngineTexture Texture, int Level)> _wantFiner = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, Task<Decoded>> _ahead = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, double> _lastUsed = new(StringComparer.Ordinal);
+    private readonly List<string> _unused = [];
 
     /// <summary>The level textures start at when they are first drawn; the renderer sets it from the screen's size.</summary>
     public int StartLevel { get; set; }
 
     /// <summary>Device pixels per screen pixel, which the drawers' figures are multiplied by.</summary>
     public float PixelDensity { get; set; } = 1f;
+
+    /// <summary>The real time of the frame being drawn, in seconds; what it draws counts as used then.</summary>
+    public double Now { get; set; }
 
     /// <summary>The finest level to leave out when a texel is drawn this many screen pixels large.</summary>
     public static int LevelFor(float pixelsPerTexel)
@@ -57,6 +67,7 @@ public sealed class TextureCache : IDisposable
         List<EngineTexture>? fresh = null;
         foreach (var texture in textures)
         {
+            _lastUsed[texture.FilePath] = Now;
             if (_textures.ContainsKey(texture.FilePath) || fresh?.Exists(t => t.FilePath == texture.FilePath) == true) continue;
             (fresh ??= []).Add(texture);
         }
@@ -78,6 +89,7 @@ public sealed class TextureCache : IDisposable
             loaded = Upload(texture, TakeOrDecode(texture));
             _textures[texture.FilePath] = loaded;
         }
+        _lastUsed[texture.FilePath] = Now;
         if (loaded.Gpu != null)
         {
             var level = LevelFor(pixelsPerTexel * PixelDensity);
@@ -105,6 +117,23 @@ public sealed class TextureCache : IDisposable
             if (decoded[i].Image == null) continue;
             if (_textures.TryGetValue(texture.FilePath, out var old) && old.Gpu is { } gpu) RL.UnloadTexture(gpu);
             _textures[texture.FilePath] = Upload(texture, decoded[i]);
+        }
+        NativeHeap.Trim();
+        return true;
+    }
+
+    /// <summary>Unloads the textures no frame has drawn for <see cref="KeepUnusedSeconds"/>; true when it unloaded any.</summary>
+    public bool ReleaseUnused()
+    {
+        _unused.Clear();
+        foreach (var (path, used) in _lastUsed)
+            if (Now - used > KeepUnusedSeconds) _unused.Add(path);
+        if (_unused.Count == 0) return false;
+        foreach (var path in _unused)
+        {
+            _lastUsed.Remove(path);
+            _wantFiner.Remove(path);
+            if (_textures.Remove(path, out var loaded) && loaded.Gpu is { } gpu) RL.UnloadTexture(gpu);
         }
         NativeHeap.Trim();
         return true;

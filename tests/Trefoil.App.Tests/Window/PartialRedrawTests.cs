@@ -24,7 +24,7 @@ public sealed class PartialRedrawTests
         using var app = AppProcess.Start(["--automation", "--data-dir", data.Path, "--seed", "1"],
             new Dictionary<string, string?> { ["DISPLAY"] = display.Display });
         var checks = 0;
-        (int Width, int Height) SameAsWholeFrame(string moment)
+        PngImage SameAsWholeFrame(string moment)
         {
             var drawn = data.File($"drawn-{checks}.png");
             var whole = data.File($"whole-{checks++}.png");
@@ -34,11 +34,13 @@ public sealed class PartialRedrawTests
             Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
             var differing = a.Pixels.Zip(b.Pixels).Count(p => p.First != p.Second);
             Assert.True(differing == 0, $"{moment}: {differing} pixels differ from the frame drawn whole ({drawn}, {whole}).");
-            return (a.Width, a.Height);
+            return a;
         }
 
-        Step(app, 30);
-        SameAsWholeFrame("the home screen with the petals drifting");
+        PressWhenShown(app, "BtnSettings");
+        Assert.True((bool)app.Send("""{"cmd":"key","key":"Escape"}""")["ok"]!);
+        Step(app, 60);
+        var home = SameAsWholeFrame("the home screen with the petals drifting");
         Assert.Contains(DrawsChanges, app.Stderr);
 
         PressWhenShown(app, "BtnPlay");
@@ -69,11 +71,22 @@ public sealed class PartialRedrawTests
 
         Resize(display.Display, 600, 900);
         Step(app, 30);
-        Assert.Equal((600, 900), SameAsWholeFrame("the window resized"));
+        var resized = SameAsWholeFrame("the window resized");
+        Assert.Equal((600, 900), (resized.Width, resized.Height));
         var (_, more) = ATriple(app);
         Tap(app, more[0]);
         Step(app, 8);
         SameAsWholeFrame("a tile in flight in the resized window");
+
+        // Long after the home screen was left its pictures were let go; going back loads them again.
+        Resize(display.Display, 540, 960);
+        PressWhenShown(app, "BtnHome");
+        PressWhenShown(app, "BtnPlay");
+        PressWhenShown(app, "BtnHome");
+        Step(app, 60);
+        var again = SameAsWholeFrame("the home screen again");
+        var changed = home.Pixels.Zip(again.Pixels).Count(p => p.First != p.Second);
+        Assert.True(changed < home.Pixels.Length / 10, $"The home screen shown again differs from the first in {changed} pixels.");
 
         Assert.True((bool)app.Send("""{"cmd":"quit"}""")["ok"]!);
         Assert.Equal(0, app.WaitForExit());
