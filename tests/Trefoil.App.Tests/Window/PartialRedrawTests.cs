@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json.Nodes;
 using Trefoil.App.Tests.Support;
+using Trefoil.AppClient;
 using Trefoil.Engine.Prefs;
 
 namespace Trefoil.App.Tests.Window;
@@ -37,9 +38,10 @@ public sealed class PartialRedrawTests
             return a;
         }
 
-        PressWhenShown(app, "BtnSettings");
-        Assert.True((bool)app.Send("""{"cmd":"key","key":"Escape"}""")["ok"]!);
-        Step(app, 60);
+        Step(app, 10);
+        SameAsWholeFrame("the loading screen fading out");
+        WaitForHome(app);
+        Step(app, 30);
         var home = SameAsWholeFrame("the home screen with the petals drifting");
         Assert.Contains(DrawsChanges, app.Stderr);
 
@@ -81,9 +83,8 @@ public sealed class PartialRedrawTests
         // Long after the home screen was left its pictures were let go; going back loads them again.
         Resize(display.Display, 540, 960);
         PressWhenShown(app, "BtnHome");
-        PressWhenShown(app, "BtnPlay");
-        PressWhenShown(app, "BtnHome");
-        Step(app, 60);
+        WaitForHome(app);
+        Step(app, 30);
         var again = SameAsWholeFrame("the home screen again");
         var changed = home.Pixels.Zip(again.Pixels).Count(p => p.First != p.Second);
         Assert.True(changed < home.Pixels.Length / 10, $"The home screen shown again differs from the first in {changed} pixels.");
@@ -137,6 +138,18 @@ public sealed class PartialRedrawTests
             Step(app, 5);
         }
         Assert.Fail($"{name} never took a press. stderr:\n{app.Stderr}");
+    }
+
+    /// <summary>Steps until the home screen's play button shows with nothing over it (the loading screen's mask gone).</summary>
+    private static void WaitForHome(AppProcess app)
+    {
+        for (var i = 0; i < 300; i++)
+        {
+            var nodes = app.Send("""{"cmd":"ui"}""")["nodes"]!.AsArray();
+            if (nodes.Any(n => (string?)n!["name"] == "BtnPlay" && (bool)n["interactable"]!) && nodes.All(n => (string?)n!["name"] != "Mask")) return;
+            Step(app, 5);
+        }
+        Assert.Fail($"The home screen never showed. stderr:\n{app.Stderr}");
     }
 
     private static void StepUntilClockShows(AppProcess app, string value)
