@@ -1,15 +1,17 @@
 using System.Numerics;
 using Trefoil.Engine.Drawing;
 using Trefoil.Engine.Effects;
+using Trefoil.Engine.Skeletal;
 using Trefoil.Engine.UI;
 
 namespace Trefoil.Engine.Raylib.Drawing;
 
 /// <summary>
-/// Lists what a frame draws from the engine's draw list: each world sprite, world particle emitter, UI image,
-/// text and UI emitter that shows anything, with its look and the screen pixels it may touch.
+/// Lists what a frame draws from the engine's draw list: each world sprite and skeleton (in one drawing order),
+/// world particle emitter, UI image, text and UI emitter that shows anything, with its look and the screen
+/// pixels it may touch.
 /// </summary>
-internal sealed class FrameCollector(TextDrawer texts)
+internal sealed class FrameCollector(TextDrawer texts, SkeletonDrawer skeletons)
 {
     private readonly Vector2[] _corners = new Vector2[4];
 
@@ -19,7 +21,15 @@ internal sealed class FrameCollector(TextDrawer texts)
         var whole = new Rect(0, 0, screen.Width, screen.Height);
         if (worldToScreen is { } toScreen)
         {
-            foreach (var entry in drawList.Sprites) AddSprite(entry, toScreen, whole, into);
+            // Sprites and skeletons are each sorted; merged, the sprite goes first on a tie.
+            var sprites = drawList.Sprites;
+            var rigs = drawList.Skeletons;
+            int s = 0, k = 0;
+            while (s < sprites.Count || k < rigs.Count)
+            {
+                if (k == rigs.Count || (s < sprites.Count && sprites[s].Order <= rigs[k].Order)) AddSprite(sprites[s++], toScreen, whole, into);
+                else AddSkeleton(rigs[k++], toScreen, whole, into);
+            }
             var placement = ParticleDrawer.World(toScreen);
             foreach (var emitter in worldEmitters) AddParticles(emitter, FrameItemKind.WorldParticles, placement, 1f, null, whole, into);
         }
@@ -52,6 +62,17 @@ internal sealed class FrameCollector(TextDrawer texts)
         var flips = (renderer.FlipX ? 1 : 0) | (renderer.FlipY ? 2 : 0);
         into.Add(new FrameItem(renderer, FrameItemKind.Sprite,
             new ItemLook(toScreen, local, Pack(color), sprite, flips, 0f, default, null, 0), bounds, null, 1f));
+    }
+
+    private void AddSkeleton(in SkeletonDrawEntry entry, Matrix3x2 worldToScreen, Rect whole, FrameContent into)
+    {
+        var animation = entry.Skeleton;
+        var toScreen = entry.World * worldToScreen;
+        var bounds = skeletons.Bounds(animation, toScreen).Intersect(whole);
+        if (bounds.Width <= 0 || bounds.Height <= 0) return;
+        var skeleton = animation.Skeleton;
+        into.Add(new FrameItem(animation, FrameItemKind.Skeleton,
+            new ItemLook(toScreen, default, Pack(skeleton.Color.ToRaylib()), skeleton, 0, 0f, default, null, skeleton.Version), bounds, null, 1f));
     }
 
     private void AddImage(Image image, float alpha, Rect? clip, Rect visible, FrameContent into)

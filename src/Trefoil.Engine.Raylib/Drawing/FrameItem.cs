@@ -20,5 +20,5 @@ public readonly record struct FrameItem(
     int ParticleCount = 0)
 {
     /// <summary>Whether it belongs to the world, drawn through the camera under every canvas.</summary>
-    public bool IsWorld => Kind is FrameItemKind.Sprite or FrameItemKind.WorldParticles;
+    public bool IsWorld => Kind is FrameItemKind.Sprite or FrameItemKind.Skeleton or FrameItemKind.WorldParticles;
 }

@@ -4,6 +4,7 @@ namespace Trefoil.Engine.Raylib.Drawing;
 public enum FrameItemKind
 {
     Sprite,
+    Skeleton,
     WorldParticles,
     Image,
     Text,

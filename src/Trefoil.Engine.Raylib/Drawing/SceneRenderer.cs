@@ -2,6 +2,7 @@ using Rlgl = Raylib_cs.Rlgl;
 using Trefoil.Engine.Drawing;
 using Trefoil.Engine.Effects;
 using Trefoil.Engine.Resources;
+using Trefoil.Engine.Skeletal;
 using Texture = Trefoil.Engine.Resources.Texture;
 using Trefoil.Engine.UI;
 using RL = Raylib_cs.Raylib;
@@ -24,6 +25,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly TextureCache _textures;
     private readonly FontCache _fonts;
     private readonly SpriteDrawer _sprites;
+    private readonly SkeletonDrawer _skeletons;
     private readonly ImageDrawer _images;
     private readonly TextDrawer _texts;
     private readonly ParticleDrawer _particles;
@@ -48,10 +50,11 @@ public sealed class SceneRenderer : IDisposable
         _textures = textures;
         _fonts = new FontCache(resources);
         _sprites = new SpriteDrawer(_textures);
+        _skeletons = new SkeletonDrawer(_textures);
         _images = new ImageDrawer(_textures);
         _texts = new TextDrawer(_fonts);
         _particles = new ParticleDrawer(_textures);
-        _collector = new FrameCollector(_texts);
+        _collector = new FrameCollector(_texts, _skeletons);
     }
 
     /// <summary>
@@ -184,6 +187,9 @@ public sealed class SceneRenderer : IDisposable
             case FrameItemKind.Sprite:
                 _sprites.Draw((SpriteRenderer)item.Source, item.Look.ToScreen);
                 break;
+            case FrameItemKind.Skeleton:
+                _skeletons.Draw((SkeletonAnimation)item.Source, item.Look.ToScreen);
+                break;
             case FrameItemKind.Image:
                 _images.Draw((Image)item.Source, item.Alpha);
                 break;
@@ -214,6 +220,8 @@ public sealed class SceneRenderer : IDisposable
         _frameTextures.Clear();
         foreach (var entry in _drawList.Sprites)
             if (entry.Renderer.Sprite is { } sprite) _frameTextures.Add(sprite.Texture);
+        foreach (var entry in _drawList.Skeletons)
+            if (entry.Skeleton.Skeleton.Data.Texture is { } texture) _frameTextures.Add(texture);
         foreach (var entry in _drawList.Ui)
             if (entry.Node.GetComponent<Image>() is { Sprite: { } sprite }) _frameTextures.Add(sprite.Texture);
         _textures.Prepare(_frameTextures);
