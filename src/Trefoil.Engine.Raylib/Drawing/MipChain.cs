@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Trefoil.Engine.Raylib.Drawing;
 
 /// <summary>
@@ -96,6 +98,9 @@ public static class MipChain
         HalveDownTo(scratch, 4, w, h, level - 1, target);
     }
 
+    // The pixel loops run on the first frame's pictures while the window opens: compiled optimised at once, not
+    // first without optimisation as the JIT's tiers would.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void ExpandToRgba(ReadOnlySpan<byte> rgb, int count, Span<byte> rgba)
     {
         for (int i = 0, j = 0; i < count * 3; i += 3, j += 4)
@@ -107,6 +112,7 @@ public static class MipChain
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Halve(ReadOnlySpan<byte> above, int channels, int width, int height, Span<byte> below, int w, int h)
     {
         for (var y = 0; y < h; y++)
@@ -137,6 +143,7 @@ public static class MipChain
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void Add(ReadOnlySpan<byte> pixels, int at, int channels, ref int r, ref int g, ref int b, ref int a)
     {
         int alpha = channels == 4 ? pixels[at + 3] : 255;
