@@ -167,13 +167,6 @@ public sealed class GameEngine
 
     internal void Register(Component component) => _components.Add(component);
 
-    /// <summary>Runs one lifecycle call; a failing component is logged and the frame goes on.</summary>
-    internal void Guard(Component component, Action call)
-    {
-        try { call(); }
-        catch (Exception e) { LogFailure(component, e); }
-    }
-
     private void UpdateComponents(bool late)
     {
         // Components added during this pass wait for the next frame.
@@ -188,7 +181,7 @@ public sealed class GameEngine
                 c.RunStart();
                 if (!c.IsActiveAndEnabled) continue;
             }
-            // Not through Guard: a delegate per component per frame would allocate in the hot loop.
+            // Not through a delegate: one per component per frame would allocate in the hot loop.
             try
             {
                 if (late) c.LateUpdate();
@@ -198,7 +191,7 @@ public sealed class GameEngine
         }
     }
 
-    private static void LogFailure(Component component, Exception e) =>
+    internal static void LogFailure(Component component, Exception e) =>
         Log.Exception($"{component.GetType().Name} on '{component.Node.Name}' failed", e);
 
     /// <summary>Components in the frame loop: those not yet started, and those that update every frame.</summary>

@@ -28,9 +28,16 @@ public sealed class RoutineScheduler
 
     public void StopAll(Component owner)
     {
-        foreach (var r in _running.ToArray())
-            if (r.Owner == owner) r.Stop();
-        _running.RemoveAll(r => !r.IsRunning);
+        // By index, without a copy: stopping only marks a routine (and disposes its iterators, whose finally blocks
+        // may start new ones at the end of the list); the stopped ones are taken out after.
+        var any = false;
+        for (var i = 0; i < _running.Count; i++)
+        {
+            if (_running[i].Owner != owner || !_running[i].IsRunning) continue;
+            _running[i].Stop();
+            any = true;
+        }
+        if (any) _running.RemoveAll(static r => !r.IsRunning);
     }
 
     /// <summary>

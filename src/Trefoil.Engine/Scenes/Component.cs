@@ -90,14 +90,14 @@ public abstract class Component
         IsAwake = true;
         RunsEveryFrame = FrameCallbacks.Of(GetType());
         Engine.Register(this);
-        Engine.Guard(this, Awake);
-        if (IsActiveAndEnabled) Engine.Guard(this, OnEnable);
+        Call(Lifecycle.Awake);
+        if (IsActiveAndEnabled) Call(Lifecycle.OnEnable);
     }
 
     internal void RunStart()
     {
         IsStarted = true;
-        Engine.Guard(this, Start);
+        Call(Lifecycle.Start);
     }
 
     /// <summary>Called by the node when its active state in the hierarchy may have changed.</summary>
@@ -106,11 +106,11 @@ public abstract class Component
         if (!IsAwake || IsDestroyed) return;
         var running = IsActiveAndEnabled;
         if (running == wasRunning) return;
-        if (running) Engine.Guard(this, OnEnable);
+        if (running) Call(Lifecycle.OnEnable);
         else
         {
             if (!Node.ActiveInHierarchy) StopAllRoutines();
-            Engine.Guard(this, OnDisable);
+            Call(Lifecycle.OnDisable);
         }
     }
 
@@ -120,9 +120,34 @@ public abstract class Component
         if (IsAwake)
         {
             StopAllRoutines();
-            if (IsActiveAndEnabled) Engine.Guard(this, OnDisable);
-            Engine.Guard(this, OnDestroy);
+            if (IsActiveAndEnabled) Call(Lifecycle.OnDisable);
+            Call(Lifecycle.OnDestroy);
         }
         IsDestroyed = true;
     }
+
+    /// <summary>
+    /// Runs one lifecycle call; a failing component is logged and the frame goes on. Called directly rather than
+    /// through a delegate, which would be allocated for every call (a pooled tile taken out wakes several).
+    /// </summary>
+    private void Call(Lifecycle call)
+    {
+        try
+        {
+            switch (call)
+            {
+                case Lifecycle.Awake: Awake(); break;
+                case Lifecycle.OnEnable: OnEnable(); break;
+                case Lifecycle.Start: Start(); break;
+                case Lifecycle.OnDisable: OnDisable(); break;
+                case Lifecycle.OnDestroy: OnDestroy(); break;
+            }
+        }
+        catch (Exception e)
+        {
+            GameEngine.LogFailure(this, e);
+        }
+    }
+
+    private enum Lifecycle { Awake, OnEnable, Start, OnDisable, OnDestroy }
 }

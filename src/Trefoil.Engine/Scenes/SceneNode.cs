@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace Trefoil.Engine.Scenes;
@@ -244,20 +245,49 @@ public sealed class SceneNode
 
     internal void WakeSubtree()
     {
-        foreach (var c in _components.ToArray())
+        // Over what the node holds now: a waking component may add or remove nodes and components.
+        ForEachOf(_components, static c =>
+        {
             if (!c.IsAwake) c.RunAwake();
-        foreach (var child in _children.ToArray()) child.WakeSubtree();
+        });
+        ForEachOf(_children, static child => child.WakeSubtree());
     }
 
     private void RefreshActive(bool wasActive)
     {
         var now = _activeSelf && (Parent?._activeInHierarchy ?? true);
         if (now == _activeInHierarchy && now == wasActive) return;
-        var wasRunning = new bool[_components.Count];
-        for (var i = 0; i < _components.Count; i++) wasRunning[i] = _components[i].IsAwake && !_components[i].IsDestroyed && _components[i].Enabled && wasActive;
+        var count = _components.Count;
+        Span<bool> wasRunning = count <= 32 ? stackalloc bool[count] : new bool[count];
+        for (var i = 0; i < count; i++) wasRunning[i] = _components[i].IsAwake && !_components[i].IsDestroyed && _components[i].Enabled && wasActive;
         _activeInHierarchy = now;
-        for (var i = 0; i < wasRunning.Length && i < _components.Count; i++) _components[i].OnActivityChanged(wasRunning[i]);
-        foreach (var child in _children.ToArray()) child.RefreshActive(child._activeInHierarchy);
+        for (var i = 0; i < count && i < _components.Count; i++) _components[i].OnActivityChanged(wasRunning[i]);
+        ForEachOf(_children, static child => child.RefreshActive(child._activeInHierarchy));
+    }
+
+    /// <summary>
+    /// Calls the action on each item the list holds now, whatever the calls add or remove: over a copy, rented (and
+    /// none for a single item), so nothing is allocated. The actions are static, so no delegate is made per call.
+    /// </summary>
+    private static void ForEachOf<T>(List<T> list, Action<T> action) where T : class
+    {
+        var count = list.Count;
+        if (count == 0) return;
+        if (count == 1)
+        {
+            action(list[0]);
+            return;
+        }
+        var copy = ArrayPool<T>.Shared.Rent(count);
+        list.CopyTo(copy);
+        try
+        {
+            for (var i = 0; i < count; i++) action(copy[i]);
+        }
+        finally
+        {
+            ArrayPool<T>.Shared.Return(copy, clearArray: true);
+        }
     }
 
     private void ThrowIfDestroyed()
