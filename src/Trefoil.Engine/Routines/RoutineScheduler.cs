@@ -29,15 +29,10 @@ public sealed class RoutineScheduler
     public void StopAll(Component owner)
     {
         // By index, without a copy: stopping only marks a routine (and disposes its iterators, whose finally blocks
-        // may start new ones at the end of the list); the stopped ones are taken out after.
-        var any = false;
+        // may start new ones at the end of the list); the stopped ones, these and any stopped before, are taken out after.
         for (var i = 0; i < _running.Count; i++)
-        {
-            if (_running[i].Owner != owner || !_running[i].IsRunning) continue;
-            _running[i].Stop();
-            any = true;
-        }
-        if (any) _running.RemoveAll(static r => !r.IsRunning);
+            if (_running[i].Owner == owner) _running[i].Stop();
+        _running.RemoveAll(static r => !r.IsRunning);
     }
 
     /// <summary>
