@@ -19,11 +19,14 @@ public sealed class BackgroundOverlay : Component
     public const float REFERENCE_HEIGHT = 1920f;
 
     /// <summary>
-    /// Seconds between steps of the drift: 20 a second. The fastest overlay moves 90 reference pixels a second,
-    /// about 2 window pixels a step at the default size, with the particles soft and turning a few degrees a step,
-    /// which reads as smooth motion; each step is a frame the window draws, where 60 would be three.
+    /// How far the fastest particle of the drift may move in one step, in window pixels. Soft, slow particles that
+    /// move two pixels at a time (and turn a few degrees) read as smooth motion; each step is a frame the window
+    /// draws, so the drift steps only as often as that takes: 7 times a second for the slowest overlay at the default
+    /// window size, 22 for the fastest (the bubbles), never more than 30.
     /// </summary>
-    public const float DRIFT_STEP_SECONDS = 1f / 20f;
+    public const float DRIFT_STEP_PIXELS = 2f;
+    public const float MIN_DRIFT_STEP_SECONDS = 1f / 30f;
+    public const float MAX_DRIFT_STEP_SECONDS = 1f / 6f;
 
     /// <summary>The overlay as its file gives it, in reference pixels.</summary>
     public ParticleEmitterSettings? settings;
@@ -73,9 +76,18 @@ public sealed class BackgroundOverlay : Component
         if (settings == null || emitter == null) return;
         var height = Engine.MainCamera is { } camera ? camera.WorldView.Height : REFERENCE_HEIGHT;
         emitter.Settings = settings.Space == ParticleSpace.UI ? settings : ToWorld(settings, height / REFERENCE_HEIGHT);
-        emitter.StepSeconds = DRIFT_STEP_SECONDS;
+        emitter.StepSeconds = DriftStepSeconds(settings, Engine.Screen.Height / REFERENCE_HEIGHT);
         emitter.Clear();
         emitter.Play();
+    }
+
+    /// <summary>Seconds between drift steps that move the overlay's fastest particle <see cref="DRIFT_STEP_PIXELS"/>, for a window this many pixels per reference pixel.</summary>
+    public static float DriftStepSeconds(ParticleEmitterSettings s, float pixelsPerReferencePixel)
+    {
+        // A particle starts at most at the top speed and gravity adds to it over the longest life.
+        var fastest = (Math.Max(Math.Abs(s.Speed.Min), Math.Abs(s.Speed.Max)) + s.Gravity.Length() * s.Lifetime.Max) * pixelsPerReferencePixel;
+        if (!(fastest > 0)) return MAX_DRIFT_STEP_SECONDS;
+        return Math.Clamp(DRIFT_STEP_PIXELS / fastest, MIN_DRIFT_STEP_SECONDS, MAX_DRIFT_STEP_SECONDS);
     }
 
     protected override void OnDisable()
