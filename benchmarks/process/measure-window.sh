@@ -23,7 +23,7 @@
 # nothing of it is read or looked at. The bare Raylib program draws a board of 192 tiles over a background with
 # one tile flying, whole, 60 times a second, as a plain Raylib loop does; its frames are its own count.
 # Other programs on the machine change the figures: the load average is printed before and after.
-# Needs: xvfb xdotool jq sqlite3 (and gnome-mahjongg, dbus for the comparison).
+# Needs: xvfb xdotool jq (and gnome-mahjongg, dbus for the comparison).
 # Usage: benchmarks/process/measure-window.sh [runs] [--before GIT-REF]
 set -euo pipefail
 cd "$(dirname "$0")/../.."
@@ -83,10 +83,15 @@ label_of() {
 
 # The data folders: the tutorial and level 1 played, then the player record moved to the levels measured.
 dotnet tools/SeasonBot/bin/Release/net10.0/SeasonBot.dll --app "$(cat "$WORK/after-jit.dll")" --data-dir "$WORK/played" --levels 1 --seed 1 >/dev/null
+# The record is written by the game itself, headless and before its first frame reads it, through the automation
+# driver's prefs command.
 at_level() {
   local season=$1 level=$2 folder=$3
   cp -r "$WORK/played" "$folder"
-  sqlite3 "$folder/prefs.db" "UPDATE prefs SET value = '{\"currentSeasonID\":$season,\"currentSeasonLevelID\":$level,\"highestSeasonID\":$season,\"highestSeasonLevelID\":$level,\"LevelData\":{\"uniqueTiles\":0,\"layers\":[]},\"barItems\":[],\"spriteDatas\":[]}' WHERE key = 'PrefUserData'"
+  local record="{\\\"currentSeasonID\\\":$season,\\\"currentSeasonLevelID\\\":$level,\\\"highestSeasonID\\\":$season,\\\"highestSeasonLevelID\\\":$level,\\\"LevelData\\\":{\\\"uniqueTiles\\\":0,\\\"layers\\\":[]},\\\"barItems\\\":[],\\\"spriteDatas\\\":[]}"
+  printf '%s\n' "{\"cmd\":\"prefs\",\"set\":{\"PrefUserData\":\"$record\"}}" '{"cmd":"quit"}' |
+    dotnet "$(cat "$WORK/after-jit.dll")" --headless --automation --data-dir "$folder" --seed 1 2>"$WORK/prepare.log" | grep '"PrefUserData"' >/dev/null ||
+    { echo "The data folder $folder could not be prepared; see the log:" >&2; cat "$WORK/prepare.log" >&2; exit 1; }
 }
 at_level 1 2 "$WORK/season1"
 at_level 3 5 "$WORK/season3"

@@ -21,12 +21,16 @@ public sealed class BackgroundOverlay : Component
     /// <summary>
     /// How far the fastest particle of the drift may move in one step, in window pixels. Soft, slow particles that
     /// move two pixels at a time (and turn a few degrees) read as smooth motion; each step is a frame the window
-    /// draws, so the drift steps only as often as that takes: 7 times a second for the slowest overlay at the default
-    /// window size, 22 for the fastest (the bubbles), never more than 30.
+    /// draws, so the drift steps only as often as that takes, in whole frames of the 60 a second the window runs
+    /// while something moves (a step then falls on a frame drawn anyway, and is as long in every host): every 8
+    /// frames for the slowest overlay at the default window size, every 2 for the fastest (the bubbles). Never
+    /// more often than every <see cref="MIN_DRIFT_STEP_FRAMES"/> frames, so in a window larger than the default
+    /// the fastest particles move a little more per step.
     /// </summary>
     public const float DRIFT_STEP_PIXELS = 2f;
-    public const float MIN_DRIFT_STEP_SECONDS = 1f / 30f;
-    public const float MAX_DRIFT_STEP_SECONDS = 1f / 6f;
+    public const float FRAME_SECONDS = 1f / 60f;
+    public const int MIN_DRIFT_STEP_FRAMES = 2;
+    public const int MAX_DRIFT_STEP_FRAMES = 10;
 
     /// <summary>The overlay as its file gives it, in reference pixels.</summary>
     public ParticleEmitterSettings? settings;
@@ -81,13 +85,13 @@ public sealed class BackgroundOverlay : Component
         emitter.Play();
     }
 
-    /// <summary>Seconds between drift steps that move the overlay's fastest particle <see cref="DRIFT_STEP_PIXELS"/>, for a window this many pixels per reference pixel.</summary>
+    /// <summary>Seconds between drift steps that move the overlay's fastest particle at most <see cref="DRIFT_STEP_PIXELS"/>, for a window this many pixels per reference pixel.</summary>
     public static float DriftStepSeconds(ParticleEmitterSettings s, float pixelsPerReferencePixel)
     {
         // A particle starts at most at the top speed and gravity adds to it over the longest life.
         var fastest = (Math.Max(Math.Abs(s.Speed.Min), Math.Abs(s.Speed.Max)) + s.Gravity.Length() * s.Lifetime.Max) * pixelsPerReferencePixel;
-        if (!(fastest > 0)) return MAX_DRIFT_STEP_SECONDS;
-        return Math.Clamp(DRIFT_STEP_PIXELS / fastest, MIN_DRIFT_STEP_SECONDS, MAX_DRIFT_STEP_SECONDS);
+        var frames = fastest > 0 ? (int)Math.Min(MAX_DRIFT_STEP_FRAMES, MathF.Floor(DRIFT_STEP_PIXELS / fastest / FRAME_SECONDS)) : MAX_DRIFT_STEP_FRAMES;
+        return Math.Max(MIN_DRIFT_STEP_FRAMES, frames) * FRAME_SECONDS;
     }
 
     protected override void OnDisable()

@@ -1,6 +1,7 @@
 using Trefoil.Game.Flow;
 using Trefoil.Game.Tests.Flow;
 using Trefoil.Game.Tests.Support;
+using Trefoil.Game.Themes;
 
 namespace Trefoil.Game.Tests.Themes;
 
@@ -63,5 +64,47 @@ public class BackgroundTests
         world.Game.LoadBgSprites(2);
         Assert.False(overlay.IsEmitting);
         Assert.Equal(0, overlay.Count);
+    }
+
+    // Seasons 2 to 8 show the seven arts' overlays (season 8 the first art's).
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    public void A_shipped_overlay_drifts_in_steps_of_at_most_two_window_pixels_and_fewer_steps_than_frames(int season)
+    {
+        using var world = GameHarness.Create(GameOptions.Flow with { Assets = Engine.Resources.ResourceLoader.FindAssetsRoot() }).Launch();
+        world.Settle();
+        world.Game.LoadBgSprites(season);
+        var overlay = world.Game.animBackGrounds.Single(o => o.ActiveSelf).GetComponent<Engine.Effects.ParticleEmitter>()!;
+        var camera = world.Engine.MainCamera!;
+        var pixelsPerUnit = world.Engine.Screen.Height / camera.WorldView.Height;
+        world.Host.StepSeconds(3);
+
+        const int Frames = 120;
+        var steps = 0;
+        var version = overlay.Version;
+        var lastStepAt = world.Engine.Time.TimeAsDouble;
+        var widestStep = 0.0;
+        for (var frame = 0; frame < Frames; frame++)
+        {
+            world.Host.StepFrames(1);
+            if (overlay.Version == version) continue;
+            version = overlay.Version;
+            var now = world.Engine.Time.TimeAsDouble;
+            var fastest = 0f;
+            foreach (var p in overlay.Particles) fastest = Math.Max(fastest, p.Velocity.Length());
+            widestStep = Math.Max(widestStep, fastest * pixelsPerUnit * (now - lastStepAt));
+            lastStepAt = now;
+            steps++;
+        }
+
+        Assert.True(overlay.Count > 0);
+        Assert.InRange(steps, Frames / 10, Frames / 2);
+        Assert.InRange(widestStep, 0.5, BackgroundOverlay.DRIFT_STEP_PIXELS + 0.05);
     }
 }
