@@ -19,7 +19,8 @@
 #   for each, over 10 s after the screen has settled: CPU (% of one core), frames drawn and shown, frames per
 #   second, the worst frame (ms from one full-rate tick to the next; the "frames" automation command) and the
 #   private memory at the end. A build without the "frames" command shows "-" there.
-# GNOME Mahjongg runs with a session bus (dbus-run-session), as on a desktop; only its process is measured:
+# GNOME Mahjongg runs with a session bus (dbus-run-session), as on a desktop, without the accessibility bus (which
+# would outlive it); only its process is measured:
 # nothing of it is read or looked at. The bare Raylib program draws a board of 192 tiles over a background with
 # one tile flying, whole, 60 times a second, as a plain Raylib loop does; its frames are its own count.
 # Other programs on the machine change the figures: the load average is printed before and after.
@@ -150,7 +151,8 @@ startup() {
   sleep "$WINDOW"
   thread_cpu "$target" >"$WORK/after.txt"
   used=$(cpu_used_ns "$WORK/before.txt" "$WORK/after.txt")
-  kill "$target" "$pid" 2>/dev/null || true
+  # Only the program itself: dbus-run-session then ends its bus and exits.
+  kill "$target" 2>/dev/null || true
   wait "$pid" 2>/dev/null || true
   echo "$first $(ms_between "$start" "$mapped") $mem $(percent "$used" "$WINDOW")"
 }
@@ -284,7 +286,7 @@ for run in $(seq "$RUNS"); do
   done
   if [ -x "$MAHJONGG" ]; then
     rm -rf "$WORK/home"; mkdir -p "$WORK/home"
-    HOME="$WORK/home" XDG_CONFIG_HOME="$WORK/home/.config" XDG_DATA_HOME="$WORK/home/.local/share" \
+    NO_AT_BRIDGE=1 HOME="$WORK/home" XDG_CONFIG_HOME="$WORK/home/.config" XDG_DATA_HOME="$WORK/home/.local/share" \
       startup mahjongg dbus-run-session -- "$MAHJONGG" >>"$WORK/startup-mahjongg.txt" || true
   fi
   startup bare "$WORK/bare/BareRaylib" assets 0 "$((SETTLE + WINDOW + 2))" >>"$WORK/startup-bare.txt"

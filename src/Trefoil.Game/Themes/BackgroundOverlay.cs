@@ -19,13 +19,13 @@ public sealed class BackgroundOverlay : Component
     public const float REFERENCE_HEIGHT = 1920f;
 
     /// <summary>
-    /// How far the fastest particle of the drift may move in one step, in window pixels. Soft, slow particles that
-    /// move two pixels at a time (and turn a few degrees) read as smooth motion; each step is a frame the window
-    /// draws, so the drift steps only as often as that takes, in whole frames of the 60 a second the window runs
-    /// while something moves (a step then falls on a frame drawn anyway, and is as long in every host): every 8
-    /// frames for the slowest overlay at the default window size, every 2 for the fastest (the bubbles). Never
-    /// more often than every <see cref="MIN_DRIFT_STEP_FRAMES"/> frames, so in a window larger than the default
-    /// the fastest particles move a little more per step.
+    /// How far the fastest particle of the drift moves in one step, about, in window pixels. Soft, slow particles
+    /// that move two pixels at a time (and turn a few degrees) read as smooth motion; each step is a frame the
+    /// window draws, so the drift steps only as often as that takes, in whole frames of the 60 a second the window
+    /// runs while something moves (a step then falls on a frame drawn anyway, and is as long in every host; the
+    /// step rounds up to the next whole frame, at most a third of a pixel more at the default window size): every
+    /// 8 frames for the slowest overlay at the default size, every 3 for the fastest (the bubbles), never more
+    /// often than every <see cref="MIN_DRIFT_STEP_FRAMES"/> frames.
     /// </summary>
     public const float DRIFT_STEP_PIXELS = 2f;
     public const float FRAME_SECONDS = 1f / 60f;
@@ -85,12 +85,13 @@ public sealed class BackgroundOverlay : Component
         emitter.Play();
     }
 
-    /// <summary>Seconds between drift steps that move the overlay's fastest particle at most <see cref="DRIFT_STEP_PIXELS"/>, for a window this many pixels per reference pixel.</summary>
+    /// <summary>Seconds between drift steps that move the overlay's fastest particle about <see cref="DRIFT_STEP_PIXELS"/>, for a window this many pixels per reference pixel.</summary>
     public static float DriftStepSeconds(ParticleEmitterSettings s, float pixelsPerReferencePixel)
     {
         // A particle starts at most at the top speed and gravity adds to it over the longest life.
         var fastest = (Math.Max(Math.Abs(s.Speed.Min), Math.Abs(s.Speed.Max)) + s.Gravity.Length() * s.Lifetime.Max) * pixelsPerReferencePixel;
-        var frames = fastest > 0 ? (int)Math.Min(MAX_DRIFT_STEP_FRAMES, MathF.Floor(DRIFT_STEP_PIXELS / fastest / FRAME_SECONDS)) : MAX_DRIFT_STEP_FRAMES;
+        // The tolerance keeps a step that comes to a whole number of frames from rounding up to the next.
+        var frames = fastest > 0 ? (int)Math.Min(MAX_DRIFT_STEP_FRAMES, MathF.Ceiling(DRIFT_STEP_PIXELS / fastest / FRAME_SECONDS - 1e-3f)) : MAX_DRIFT_STEP_FRAMES;
         return Math.Max(MIN_DRIFT_STEP_FRAMES, frames) * FRAME_SECONDS;
     }
 

@@ -75,7 +75,7 @@ public class BackgroundTests
     [InlineData(6)]
     [InlineData(7)]
     [InlineData(8)]
-    public void A_shipped_overlay_drifts_in_steps_of_at_most_two_window_pixels_and_fewer_steps_than_frames(int season)
+    public void A_shipped_overlay_drifts_in_steps_of_about_two_window_pixels_on_at_most_one_frame_in_three(int season)
     {
         using var world = GameHarness.Create(GameOptions.Flow with { Assets = Engine.Resources.ResourceLoader.FindAssetsRoot() }).Launch();
         world.Settle();
@@ -104,7 +104,7 @@ public class BackgroundTests
         }
 
         Assert.True(overlay.Count > 0);
-        Assert.InRange(steps, Frames / 10, Frames / 2);
-        Assert.InRange(widestStep, 0.5, BackgroundOverlay.DRIFT_STEP_PIXELS + 0.05);
+        Assert.InRange(steps, Frames / 10, Frames / 3);
+        Assert.InRange(widestStep, 1.5, 2.5);
     }
 }
