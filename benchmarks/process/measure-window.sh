@@ -25,15 +25,19 @@
 # one tile flying, whole, 60 times a second, as a plain Raylib loop does; its frames are its own count.
 # Other programs on the machine change the figures: the load average is printed before and after.
 # Needs: xvfb xdotool jq (and gnome-mahjongg, dbus for the comparison).
-# Usage: benchmarks/process/measure-window.sh [runs] [--before GIT-REF]
+# With --screens, only those screens of play are measured (names as above, comma-separated), without start-up.
+# Usage: benchmarks/process/measure-window.sh [runs] [--before GIT-REF] [--screens season3,pause]
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 
 RUNS=3
 BEFORE=""
+SCREENS=(season1 season3 largest tutorial pause)
+STARTUP=1
 while [ $# -gt 0 ]; do
   case "$1" in
     --before) BEFORE=$2; shift 2 ;;
+    --screens) IFS=, read -r -a SCREENS <<<"$2"; STARTUP=""; shift 2 ;;
     *) RUNS=$1; shift ;;
   esac
 done
@@ -277,23 +281,23 @@ for program in "${PROGRAMS[@]}"; do
   timeout -s TERM 4 $(command_of "$program") --data-dir "$WORK/data" >/dev/null 2>&1 || true
 done
 
-SCREENS=(season1 season3 largest tutorial pause)
 for run in $(seq "$RUNS"); do
   for program in "${PROGRAMS[@]}"; do
+    [ -n "$STARTUP" ] || break
     rm -rf "$WORK/data"; cp -r "$WORK/played" "$WORK/data"
     # shellcheck disable=SC2046
     startup trefoil $(command_of "$program") --data-dir "$WORK/data" >>"$WORK/startup-$program.txt"
   done
-  if [ -x "$MAHJONGG" ]; then
+  if [ -n "$STARTUP" ] && [ -x "$MAHJONGG" ]; then
     rm -rf "$WORK/home"; mkdir -p "$WORK/home"
     NO_AT_BRIDGE=1 HOME="$WORK/home" XDG_CONFIG_HOME="$WORK/home/.config" XDG_DATA_HOME="$WORK/home/.local/share" \
       startup mahjongg dbus-run-session -- "$MAHJONGG" >>"$WORK/startup-mahjongg.txt" || true
   fi
-  startup bare "$WORK/bare/BareRaylib" assets 0 "$((SETTLE + WINDOW + 2))" >>"$WORK/startup-bare.txt"
+  [ -z "$STARTUP" ] || startup bare "$WORK/bare/BareRaylib" assets 0 "$((SETTLE + WINDOW + 2))" >>"$WORK/startup-bare.txt"
   for name in "${SCREENS[@]}"; do
     for program in "${PROGRAMS[@]}"; do screen "$name" "$program" >>"$WORK/$name-$program.txt"; done
   done
-  bare >>"$WORK/bare-board.txt"
+  [ -z "$STARTUP" ] || bare >>"$WORK/bare-board.txt"
   echo "run $run done" >&2
 done
 
@@ -303,19 +307,21 @@ column() { cut -d' ' -f"$2" "$1" | median; }
 
 echo "Median of $RUNS runs, $(date -u +%Y-%m-%d), $(nproc) cores, Xvfb with Mesa llvmpipe (no GPU), 540 x 960."
 echo "Load after: $(uptime | sed 's/.*load average/load average/')"
-echo
-echo "| Program | Launch to first frame (ms) | Launch to window mapped (ms) | Private memory after ${SETTLE} s (MB) | RSS (MB) | CPU on a still screen (% of one core, ${WINDOW} s) |"
-echo "|---|---:|---:|---:|---:|---:|"
-for program in "${PROGRAMS[@]}"; do
-  f="$WORK/startup-$program.txt"
-  echo "| $(label_of "$program") | $(column "$f" 1) | $(column "$f" 2) | $(column "$f" 3) | $(column "$f" 4) | $(column "$f" 5) |"
-done
-if [ -s "$WORK/startup-mahjongg.txt" ]; then
-  f="$WORK/startup-mahjongg.txt"
-  echo "| GNOME Mahjongg $(dpkg-query -W -f '${Version}' gnome-mahjongg 2>/dev/null), with a session bus | - | $(column "$f" 2) | $(column "$f" 3) | $(column "$f" 4) | $(column "$f" 5) |"
+if [ -n "$STARTUP" ]; then
+  echo
+  echo "| Program | Launch to first frame (ms) | Launch to window mapped (ms) | Private memory after ${SETTLE} s (MB) | RSS (MB) | CPU on a still screen (% of one core, ${WINDOW} s) |"
+  echo "|---|---:|---:|---:|---:|---:|"
+  for program in "${PROGRAMS[@]}"; do
+    f="$WORK/startup-$program.txt"
+    echo "| $(label_of "$program") | $(column "$f" 1) | $(column "$f" 2) | $(column "$f" 3) | $(column "$f" 4) | $(column "$f" 5) |"
+  done
+  if [ -s "$WORK/startup-mahjongg.txt" ]; then
+    f="$WORK/startup-mahjongg.txt"
+    echo "| GNOME Mahjongg $(dpkg-query -W -f '${Version}' gnome-mahjongg 2>/dev/null), with a session bus | - | $(column "$f" 2) | $(column "$f" 3) | $(column "$f" 4) | $(column "$f" 5) |"
+  fi
+  f="$WORK/startup-bare.txt"
+  echo "| Bare Raylib program, board redrawn 60 times a second | - | $(column "$f" 2) | $(column "$f" 3) | $(column "$f" 4) | $(column "$f" 5) |"
 fi
-f="$WORK/startup-bare.txt"
-echo "| Bare Raylib program, board redrawn 60 times a second | - | $(column "$f" 2) | $(column "$f" 3) | $(column "$f" 4) | $(column "$f" 5) |"
 echo
 echo "| Screen | Program | CPU (% of one core) | Frames drawn (${WINDOW} s) | Frames per second | Worst frame (ms) | Private memory (MB) |"
 echo "|---|---|---:|---:|---:|---:|---:|"
@@ -326,4 +332,4 @@ for name in "${SCREENS[@]}"; do
   done
 done
 f="$WORK/bare-board.txt"
-echo "| largest board | Bare Raylib program | $(column "$f" 1) | $(column "$f" 2) | $(column "$f" 3) | $(column "$f" 4) | $(column "$f" 5) |"
+[ -z "$STARTUP" ] || echo "| largest board | Bare Raylib program | $(column "$f" 1) | $(column "$f" 2) | $(column "$f" 3) | $(column "$f" 4) | $(column "$f" 5) |"

@@ -4,8 +4,9 @@ namespace Trefoil.Engine.Raylib.Drawing;
 
 /// <summary>
 /// Finds what changed on the screen between two frames: an item that is new, gone, looks different or moved
-/// in the drawing order against the items it was drawn with dirties where it was and where it is: a world
-/// item in the world's region, a UI item in the UI's. Items are known by their component. It keeps its
+/// in the drawing order against the items it was drawn with dirties where it was and where it is: an item of the
+/// world layer in the layer's region, anything drawn over the layer (the world's particles, the UI) in the region
+/// over it. Items are known by their component. It keeps its
 /// tables between frames, so a frame allocates nothing.
 /// </summary>
 public sealed class FrameDiff
@@ -13,8 +14,8 @@ public sealed class FrameDiff
     private readonly Dictionary<Component, int> _previousIndex = new(ReferenceEqualityComparer.Instance);
     private bool[] _seen = [];
 
-    /// <summary>Adds every pixel that may differ between the two frames, to <paramref name="world"/> or <paramref name="ui"/> by what changed.</summary>
-    public void Compare(FrameContent previous, FrameContent current, DirtyRegion world, DirtyRegion ui)
+    /// <summary>Adds every pixel that may differ between the two frames, to <paramref name="layer"/> or <paramref name="over"/> by what changed.</summary>
+    public void Compare(FrameContent previous, FrameContent current, DirtyRegion layer, DirtyRegion over)
     {
         _previousIndex.Clear();
         var old = previous.Items;
@@ -28,7 +29,7 @@ public sealed class FrameDiff
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            var region = item.IsWorld ? world : ui;
+            var region = item.InWorldLayer ? layer : over;
             if (!_previousIndex.TryGetValue(item.Source, out var j) || _seen[j] || old[j].Kind != item.Kind)
             {
                 AddArea(current, item, region);
@@ -43,7 +44,7 @@ public sealed class FrameDiff
             AddArea(current, item, region);
         }
         for (var j = 0; j < old.Count; j++)
-            if (!_seen[j]) AddArea(previous, old[j], old[j].IsWorld ? world : ui);
+            if (!_seen[j]) AddArea(previous, old[j], old[j].InWorldLayer ? layer : over);
     }
 
     private static void AddArea(FrameContent frame, in FrameItem item, DirtyRegion region)

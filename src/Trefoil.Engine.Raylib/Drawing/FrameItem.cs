@@ -19,6 +19,9 @@ public readonly record struct FrameItem(
     int FirstParticle = 0,
     int ParticleCount = 0)
 {
-    /// <summary>Whether it belongs to the world, drawn through the camera under every canvas.</summary>
-    public bool IsWorld => Kind is FrameItemKind.Sprite or FrameItemKind.Skeleton or FrameItemKind.WorldParticles;
+    /// <summary>
+    /// Whether it is kept in the world layer: the world's sprites and skeletons, drawn through the camera before
+    /// anything else. The world's particles, drawn over them, and the UI are drawn over the layer's pixels.
+    /// </summary>
+    public bool InWorldLayer => Kind is FrameItemKind.Sprite or FrameItemKind.Skeleton;
 }

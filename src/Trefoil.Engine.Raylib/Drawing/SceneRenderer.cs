@@ -13,10 +13,12 @@ namespace Trefoil.Engine.Raylib.Drawing;
 /// Draws the frames of the engine's scenes: the main camera's background, the world's sprites in draw order,
 /// then the UI canvases over them, clipped by their masks. Where the window keeps its picture between
 /// frames (<see cref="DrawsChangesOnly"/>), a frame draws only what changed since the one before (see
-/// <see cref="FrameDiff"/>), and the world is kept in a layer of its own (<see cref="WorldLayer"/>): the
-/// world's changed rects are drawn again in the layer, then each changed rect of the screen takes the
-/// layer's pixels and the UI touching it is drawn over them. Inside a rect everything is drawn as a whole
-/// frame draws it, in the same order, so the pixels are those of a whole frame.
+/// <see cref="FrameDiff"/>), and the world's sprites and skeletons (the background and the board) are kept in a
+/// layer of their own (<see cref="WorldLayer"/>): the rects where they changed are drawn again in the layer,
+/// then each changed rect of the screen takes the layer's pixels and the world's particles and the UI touching
+/// it are drawn over them. So a step of the background's drift, whose particles float over the board, copies
+/// the board instead of drawing its tiles. Inside a rect everything is drawn as a whole frame draws it, in the
+/// same order, so the pixels are those of a whole frame.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -32,8 +34,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly FrameCollector _collector;
     private readonly FrameDiff _diff = new();
     private readonly DirtyRegion _region = new();
-    private readonly DirtyRegion _worldRegion = new();
-    private readonly DirtyRegion _uiRegion = new();
+    private readonly DirtyRegion _layerRegion = new();
+    private readonly DirtyRegion _overRegion = new();
     private readonly WorldLayer _world = new();
     private Raylib_cs.Color _worldBackground;
     private readonly List<ParticleEmitter> _emitters = [];
@@ -86,36 +88,36 @@ public sealed class SceneRenderer : IDisposable
         // The layer is used where it matches the framebuffer pixel for pixel (no DPI scaling).
         var layered = DrawsChangesOnly && RL.GetRenderWidth() == screen.Width && RL.GetRenderHeight() == screen.Height;
         wholeScreen |= !DrawsChangesOnly || !_hasPrevious;
-        var wholeWorld = wholeScreen || !layered || !_world.Holds(screen.Width, screen.Height) || !SameColor(background, _worldBackground);
+        var wholeLayer = wholeScreen || !layered || !_world.Holds(screen.Width, screen.Height) || !SameColor(background, _worldBackground);
         if (layered && !_world.Holds(screen.Width, screen.Height) && !_world.Resize(screen.Width, screen.Height)) layered = false;
         _hasPrevious = true;
         _worldBackground = background;
 
         _region.Reset(screen.Width, screen.Height);
-        _worldRegion.Reset(screen.Width, screen.Height);
-        _uiRegion.Reset(screen.Width, screen.Height);
+        _layerRegion.Reset(screen.Width, screen.Height);
+        _overRegion.Reset(screen.Width, screen.Height);
         if (wholeScreen) _region.AddWholeScreen();
         else
         {
-            _diff.Compare(_previous, _current, _worldRegion, _uiRegion);
-            _region.Add(_worldRegion);
-            _region.Add(_uiRegion);
+            _diff.Compare(_previous, _current, _layerRegion, _overRegion);
+            _region.Add(_layerRegion);
+            _region.Add(_overRegion);
         }
-        if (wholeWorld) _worldRegion.AddWholeScreen();
+        if (wholeLayer) _layerRegion.AddWholeScreen();
 
         Rlgl.DisableBackfaceCulling();
         try
         {
-            if (!layered) DrawRegion(_region, background, worldItems: true, uiItems: true, copyWorld: false);
+            if (!layered) DrawRegion(_region, background, layerItems: true, overItems: true, copyLayer: false);
             else
             {
-                if (!_worldRegion.IsEmpty)
+                if (!_layerRegion.IsEmpty)
                 {
                     _world.BeginDrawing();
-                    DrawRegion(_worldRegion, background, worldItems: true, uiItems: false, copyWorld: false);
+                    DrawRegion(_layerRegion, background, layerItems: true, overItems: false, copyLayer: false);
                     _world.EndDrawing();
                 }
-                DrawRegion(_region, background, worldItems: false, uiItems: true, copyWorld: true);
+                DrawRegion(_region, background, layerItems: false, overItems: true, copyLayer: true);
             }
         }
         finally
@@ -151,26 +153,26 @@ public sealed class SceneRenderer : IDisposable
         _fonts.Dispose();
     }
 
-    private void DrawRegion(DirtyRegion region, Raylib_cs.Color background, bool worldItems, bool uiItems, bool copyWorld)
+    private void DrawRegion(DirtyRegion region, Raylib_cs.Color background, bool layerItems, bool overItems, bool copyLayer)
     {
-        if (region.IsWholeScreen) DrawArea(null, background, worldItems, uiItems, copyWorld);
+        if (region.IsWholeScreen) DrawArea(null, background, layerItems, overItems, copyLayer);
         else
-            foreach (var rect in region.Rects) DrawArea(rect, background, worldItems, uiItems, copyWorld);
+            foreach (var rect in region.Rects) DrawArea(rect, background, layerItems, overItems, copyLayer);
         SetScissor(null);
     }
 
     /// <summary>
     /// Starts the area (the whole target when null) afresh, cleared to the background or with the world layer's
-    /// pixels, and draws the chosen items touching it, inside it.
+    /// pixels, and draws the chosen items touching it, inside it: those kept in the layer, those drawn over it, or both.
     /// </summary>
-    private void DrawArea(Rect? area, Raylib_cs.Color background, bool worldItems, bool uiItems, bool copyWorld)
+    private void DrawArea(Rect? area, Raylib_cs.Color background, bool layerItems, bool overItems, bool copyLayer)
     {
         SetScissor(area);
-        if (copyWorld) _world.CopyToScreen();
+        if (copyLayer) _world.CopyToScreen();
         else ColorClear.Clear(background);
         foreach (var item in _current.Items)
         {
-            if (!(item.IsWorld ? worldItems : uiItems)) continue;
+            if (!(item.InWorldLayer ? layerItems : overItems)) continue;
             if (area is { } a && !DirtyRegion.Overlap(item.Bounds, a)) continue;
             var clip = item.Clip;
             if (area is { } within) clip = clip?.Intersect(within) ?? within;

@@ -5,10 +5,10 @@ using RL = Raylib_cs.Raylib;
 namespace Trefoil.Engine.Raylib.Drawing;
 
 /// <summary>
-/// The world as last drawn (the camera's background, the board's sprites, the world's particles), kept in a
-/// texture of the screen's size, so a frame whose change lies only in the UI over it (a popup fading in, a
-/// button turning) copies the world's pixels instead of drawing the board's layers again. A colour texture
-/// only: 2-D drawing needs no depth.
+/// The world's sprites and skeletons as last drawn (the camera's background, the board), kept in a texture of
+/// the screen's size, so a frame whose change lies only in what is drawn over them (the background's drifting
+/// particles, a popup fading in, a button turning) copies their pixels instead of drawing the board's layers
+/// again. A colour texture only: 2-D drawing needs no depth.
 /// </summary>
 internal sealed class WorldLayer : IDisposable
 {
