@@ -8,8 +8,9 @@ namespace Trefoil.App.Tests.Window;
 
 /// <summary>
 /// Under Xvfb the window renders on the CPU (Mesa's llvmpipe), where it draws only what changed over the frame
-/// before and keeps the world in a layer of its own. These tests hold it to drawing the same pixels as a whole
-/// frame, and to drawing nothing that is not seen.
+/// before and keeps the background and the board in a layer of their own, apart from the particles drifting over
+/// them and the UI. These tests hold it to drawing the same pixels as a whole frame, and to drawing nothing that
+/// is not seen.
 /// </summary>
 public sealed class PartialRedrawTests
 {
@@ -49,7 +50,7 @@ public sealed class PartialRedrawTests
         Step(app, 8);
         SameAsWholeFrame("the board coming in");
         Step(app, 90);
-        SameAsWholeFrame("the board settled");
+        SameAsWholeFrame("the board settled, the petals drifting over it");
 
         var (face, tiles) = ATriple(app);
         Tap(app, tiles[0]);
@@ -66,10 +67,17 @@ public sealed class PartialRedrawTests
         Step(app, 6);
         SameAsWholeFrame("the pause popup fading in over the board");
         Step(app, 60);
-        SameAsWholeFrame("the pause popup open");
+        SameAsWholeFrame("the pause popup open, the petals drifting under it");
         Assert.True((bool)app.Send("""{"cmd":"key","key":"Escape"}""")["ok"]!);
         Step(app, 60);
         SameAsWholeFrame("the pause popup closed");
+        // The board's layer was last drawn before the popup opened; a tap changes it under the drift.
+        var (_, after) = ATriple(app);
+        Tap(app, after[0]);
+        Step(app, 2);
+        SameAsWholeFrame("a tile leaving the board after the popup closed");
+        Step(app, 30);
+        SameAsWholeFrame("the tile in the bar");
 
         Resize(display.Display, 600, 900);
         Step(app, 30);
