@@ -61,7 +61,7 @@ internal sealed class FrameCollector(TextDrawer texts, SkeletonDrawer skeletons)
         if (bounds.Width <= 0 || bounds.Height <= 0) return;
         var flips = (renderer.FlipX ? 1 : 0) | (renderer.FlipY ? 2 : 0);
         into.Add(new FrameItem(renderer, FrameItemKind.Sprite,
-            new ItemLook(toScreen, local, Pack(color), sprite, flips, 0f, default, null, 0), bounds, null, 1f));
+            new ItemLook(toScreen, local, Pack(color), sprite, flips, 0f, default, null, 0, renderer.Highlight), bounds, null, 1f));
     }
 
     private void AddSkeleton(in SkeletonDrawEntry entry, Matrix3x2 worldToScreen, Rect whole, FrameContent into)
@@ -87,7 +87,7 @@ internal sealed class FrameCollector(TextDrawer texts, SkeletonDrawer skeletons)
         if (bounds.Width <= 0 || bounds.Height <= 0) return;
         var mode = (int)image.Type | ((int)image.FillMethod << 4) | (image.FillReversed ? 1 << 8 : 0);
         into.Add(new FrameItem(image, FrameItemKind.Image,
-            new ItemLook(toScreen, area, Pack(color), image.Sprite, mode, image.FillAmount, image.Border, null, 0), bounds, clip, alpha));
+            new ItemLook(toScreen, area, Pack(color), image.Sprite, mode, image.FillAmount, image.Border, null, 0, image.Highlight), bounds, clip, alpha));
     }
 
     private void AddText(Text text, float alpha, Rect? clip, Rect visible, float dpiScale, FrameContent into)

@@ -68,6 +68,17 @@ public sealed class PartialRedrawTests
         SameAsWholeFrame("the pause popup fading in over the board");
         Step(app, 60);
         SameAsWholeFrame("the pause popup open, the petals drifting under it");
+        // The pointer brightens the button it rests on (one of the popup's, in the middle of the window); moved
+        // off, the button is plain again.
+        var pointer = new XDoTool(display.Display);
+        var button = app.Send("""{"cmd":"ui"}""")["nodes"]!.AsArray().Select(n => n!)
+            .First(n => (string?)n["kind"] == "Button" && (bool)n["interactable"]! && Math.Abs(CentreY(n) - 480) < 240);
+        pointer.MoveTo((int)((double)button["x"]! + (double)button["w"]! / 2), (int)CentreY(button));
+        Step(app, 10);
+        SameAsWholeFrame($"{button["name"]} hovered in the pause popup");
+        pointer.MoveTo(5, 5);
+        Step(app, 10);
+        SameAsWholeFrame($"{button["name"]} no longer hovered");
         Assert.True((bool)app.Send("""{"cmd":"key","key":"Escape"}""")["ok"]!);
         Step(app, 60);
         SameAsWholeFrame("the pause popup closed");
@@ -183,6 +194,8 @@ public sealed class PartialRedrawTests
         Assert.NotNull(free);
         return (free.Key, free.Take(3).Select(t => t!).ToList());
     }
+
+    private static double CentreY(JsonNode node) => (double)node["y"]! + (double)node["h"]! / 2;
 
     private static void Tap(AppProcess app, JsonNode tile)
     {
