@@ -1,3 +1,4 @@
+using System.Globalization;
 using Raylib_cs;
 using Trefoil.Engine.Logging;
 using RL = Raylib_cs.Raylib;
@@ -31,8 +32,9 @@ public sealed class RaylibWindow : IDisposable
             throw new WindowUnavailableException(NoDisplay);
         RaylibLog.Install();
         SkipComposeTable();
-        LimitRasterThreads();
         var requested = WindowPlacement.Choose(options, remembered, 0, 0);
+        NativeEnvironment.SetUnlessSet("LP_NUM_THREADS",
+            RasterThreads.For(requested.Width, requested.Height, requested.Fullscreen, Environment.ProcessorCount).ToString(CultureInfo.InvariantCulture));
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow);
         RL.InitWindow(requested.Width, requested.Height, options.Title);
         if (!RL.IsWindowReady())
@@ -124,14 +126,6 @@ public sealed class RaylibWindow : IDisposable
     /// a noticeable part of opening the window). A compose file the user chose is kept.
     /// </summary>
     private static void SkipComposeTable() => NativeEnvironment.SetUnlessSet("XCOMPOSEFILE", "/dev/null");
-
-    /// <summary>
-    /// Mesa's software renderer (llvmpipe, where there is no GPU) rasterises on a thread per core, up to sixteen,
-    /// and wakes them all for every frame. The game's frames are small (what changed, in a phone-shaped window),
-    /// and on many threads waking and handing over cost more than the drawing: two threads draw the same frames
-    /// for about half the CPU time. A thread count the user set is kept; a GPU driver ignores it.
-    /// </summary>
-    private static void LimitRasterThreads() => NativeEnvironment.SetUnlessSet("LP_NUM_THREADS", "2");
 
     public void Dispose()
     {
