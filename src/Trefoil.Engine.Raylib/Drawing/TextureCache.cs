@@ -75,7 +75,7 @@ public sealed class TextureCache : IDisposable
         var decoded = new Decoded[fresh.Count];
         Parallel.For(0, fresh.Count, i => decoded[i] = TakeOrDecode(fresh[i]));
         for (var i = 0; i < fresh.Count; i++) _textures[fresh[i].FilePath] = Upload(fresh[i], decoded[i]);
-        NativeHeap.Trim();
+        GiveBackFreedMemory();
     }
 
     /// <summary>
@@ -118,7 +118,7 @@ public sealed class TextureCache : IDisposable
             if (_textures.TryGetValue(texture.FilePath, out var old) && old.Gpu is { } gpu) RL.UnloadTexture(gpu);
             _textures[texture.FilePath] = Upload(texture, decoded[i]);
         }
-        NativeHeap.Trim();
+        GiveBackFreedMemory();
         return true;
     }
 
@@ -135,7 +135,7 @@ public sealed class TextureCache : IDisposable
             _wantFiner.Remove(path);
             if (_textures.Remove(path, out var loaded) && loaded.Gpu is { } gpu) RL.UnloadTexture(gpu);
         }
-        NativeHeap.Trim();
+        GiveBackFreedMemory();
         return true;
     }
 
@@ -147,6 +147,13 @@ public sealed class TextureCache : IDisposable
         foreach (var ahead in _ahead.Values)
             if (ahead.Result.Image is { } image) RL.UnloadImage(image);
         _ahead.Clear();
+    }
+
+    /// <summary>Decoding and uploading leave megabytes freed in both heaps; they are given back at once.</summary>
+    private static void GiveBackFreedMemory()
+    {
+        NativeHeap.Trim();
+        ManagedHeap.GiveBackFreeMemory();
     }
 
     private Decoded TakeOrDecode(EngineTexture texture) =>
