@@ -122,8 +122,9 @@ public sealed class RaylibWindow : IDisposable
     }
 
     /// <summary>
-    /// The game takes no typed text, so Xlib need not parse the locale's compose table (thousands of lines,
-    /// a noticeable part of opening the window). A compose file the user chose is kept.
+    /// The game's only typed text is the test panel's season and level numbers, which need no compose sequences, so
+    /// Xlib need not parse the locale's compose table (thousands of lines, a noticeable part of opening the window).
+    /// A compose file the user chose is kept.
     /// </summary>
     private static void SkipComposeTable() => NativeEnvironment.SetUnlessSet("XCOMPOSEFILE", "/dev/null");
 
